@@ -1,0 +1,75 @@
+using System.Numerics;
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Input;
+using Snapjaw.Engine.UI;
+
+namespace Snapjaw.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window on a stepped clock (by default 1/60 s of real time per frame) and plays
+/// the part of the player: keys, the mouse, clicks on named widgets.
+/// </summary>
+public sealed class HeadlessHost(World world, double frameSeconds = 1.0 / 60.0)
+{
+    public World World { get; } = world;
+    public double FrameSeconds { get; } = frameSeconds;
+
+    public void StepFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(FrameSeconds);
+        }
+    }
+
+    /// <summary>Steps whole frames until at least this much real time has passed.</summary>
+    public void StepSeconds(double realSeconds) => StepFrames((int)Math.Ceiling(realSeconds / FrameSeconds - 1e-9));
+
+    /// <summary>Steps until the condition holds; false if it did not within the time limit.</summary>
+    public bool StepUntil(Func<bool> condition, double maxRealSeconds)
+    {
+        var frames = (int)Math.Ceiling(maxRealSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            World.Step(FrameSeconds);
+        }
+        return condition();
+    }
+
+    public void Hold(Key key) => World.Input.SetKey(key, true);
+
+    public void Release(Key key) => World.Input.SetKey(key, false);
+
+    /// <summary>Presses a key for one frame and lets it go on the next.</summary>
+    public void Tap(Key key)
+    {
+        Hold(key);
+        StepFrames(1);
+        Release(key);
+        StepFrames(1);
+    }
+
+    public void MoveMouse(Vector2 position) => World.Input.SetMousePosition(position);
+
+    /// <summary>Clicks the middle of a shown widget with the mouse, as a player would; fails if it cannot be reached.</summary>
+    public void Click(string objectName)
+    {
+        var target = World.Find(objectName) ?? throw new InvalidOperationException($"No active object named '{objectName}'");
+        var rect = target.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{objectName}' is not a UI element");
+        var point = rect.ScreenBox.Center;
+        var hit = World.Ui.HitTest(point);
+        if (hit is null || !hit.Transform.IsChildOf(target.Transform) && !target.Transform.IsChildOf(hit.Transform))
+        {
+            throw new InvalidOperationException($"'{objectName}' is covered by '{hit?.Name ?? "nothing"}' at {point}");
+        }
+        MoveMouse(point);
+        World.Input.SetMouseButton(MouseButton.Left, true);
+        StepFrames(1);
+        World.Input.SetMouseButton(MouseButton.Left, false);
+        StepFrames(1);
+    }
+}

@@ -1,0 +1,17 @@
+using Snapjaw.Engine.Mathematics;
+
+namespace Snapjaw.Engine.Rendering;
+
+/// <summary>How a surface looks: a base colour and, optionally, a procedural pattern in a second colour.</summary>
+public sealed class Material(string name, Color color)
+{
+    public string Name { get; } = name;
+    public Color Color { get; set; } = color;
+    public Color PatternColor { get; set; } = color;
+    public SurfacePattern Pattern { get; set; } = SurfacePattern.Plain;
+
+    /// <summary>Offset of the pattern in texture units; scrolling surfaces move it.</summary>
+    public System.Numerics.Vector2 TextureOffset { get; set; }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,49 @@
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Mathematics;
+
+namespace Snapjaw.Engine.UI;
+
+/// <summary>Calls its handlers when pressed and released over itself while interactable; tints its image.</summary>
+public sealed class Button : Behaviour, IPointerHandler
+{
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Key that presses the button while it is shown (menus and the HUD on a keyboard).</summary>
+    public Input.Key Shortcut { get; set; } = Input.Key.None;
+
+    public Color NormalTint { get; set; } = Color.White;
+    public Color HoverTint { get; set; } = new(1.08f, 1.08f, 1.08f);
+    public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
+    public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.8f);
+
+    public bool IsPressed { get; private set; }
+
+    public event Action? Clicked;
+
+    /// <summary>The colour multiplier the renderer applies to this button's image now.</summary>
+    public Color CurrentTint =>
+        !Interactable ? DisabledTint : IsPressed ? PressedTint : World.Ui.IsHovered(Owner) ? HoverTint : NormalTint;
+
+    /// <summary>Presses the button as a click would; ignored while not interactable or not shown.</summary>
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled)
+        {
+            Clicked?.Invoke();
+        }
+    }
+
+    public void OnPointerDown(PointerEvent pointer) => IsPressed = Interactable;
+
+    public void OnPointerUp(PointerEvent pointer, bool stillOver)
+    {
+        var wasPressed = IsPressed;
+        IsPressed = false;
+        if (wasPressed && stillOver)
+        {
+            Click();
+        }
+    }
+
+    protected override void OnDisabled() => IsPressed = false;
+}

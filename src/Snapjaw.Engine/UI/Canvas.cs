@@ -1,0 +1,30 @@
+using Snapjaw.Engine.Core;
+
+namespace Snapjaw.Engine.UI;
+
+/// <summary>
+/// Root of a UI tree drawn over the 3D view. Its children are laid out in reference pixels and scaled
+/// with the window, blending between matching its width and its height.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public float ReferenceWidth { get; set; } = 1920f;
+    public float ReferenceHeight { get; set; } = 1080f;
+
+    /// <summary>0 matches the window's width, 1 its height.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Higher canvases are drawn above lower ones.</summary>
+    public int SortOrder { get; set; }
+
+    protected override void OnEnabled() => World.Ui.AddCanvas(this);
+
+    protected override void OnDisabled() => World.Ui.RemoveCanvas(this);
+
+    public float ScaleFor(float windowWidth, float windowHeight)
+    {
+        var logWidth = MathF.Log2(Math.Max(1f, windowWidth) / ReferenceWidth);
+        var logHeight = MathF.Log2(Math.Max(1f, windowHeight) / ReferenceHeight);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * MatchWidthOrHeight);
+    }
+}

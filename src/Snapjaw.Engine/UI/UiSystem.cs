@@ -1,0 +1,200 @@
+using System.Numerics;
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Input;
+
+namespace Snapjaw.Engine.UI;
+
+/// <summary>
+/// Lays out the enabled canvases once per frame into a draw list (back to front), and routes pointer
+/// presses to the topmost graphic's nearest handler and shortcut keys to shown buttons.
+/// </summary>
+public sealed class UiSystem
+{
+    private const int MousePointer = -1;
+
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiGraphic> _drawList = new();
+    private readonly List<Button> _shownButtons = new();
+    private readonly Dictionary<int, (IPointerHandler Handler, SceneObject Target)> _pressed = new();
+    private SceneObject? _hovered;
+
+    internal UiSystem(World world) => _world = world;
+
+    /// <summary>Graphics to draw this frame, back to front, with their resolved rectangles.</summary>
+    public IReadOnlyList<UiGraphic> DrawList => _drawList;
+
+    /// <summary>Canvases in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    public bool IsHovered(SceneObject sceneObject) =>
+        _hovered is not null && _hovered.Transform.IsChildOf(sceneObject.Transform);
+
+    /// <summary>The object of the topmost press-catching graphic under a window point, as of the last layout.</summary>
+    public SceneObject? HitTest(Vector2 point)
+    {
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var graphic = _drawList[i];
+            if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && graphic.Rect.ScreenBox.Contains(point))
+            {
+                return graphic.Owner;
+            }
+        }
+        return null;
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Resolves every shown element's rectangle for the current window size.</summary>
+    internal void Layout()
+    {
+        _drawList.Clear();
+        _shownButtons.Clear();
+        SortCanvases();
+        var width = _world.Platform.ScreenWidth;
+        var height = _world.Platform.ScreenHeight;
+        var screen = new UiBox(0f, 0f, width, height);
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                Visit(canvas.Owner, screen, canvas.ScaleFor(width, height));
+            }
+        }
+    }
+
+    internal void ProcessPointer()
+    {
+        var input = _world.Input;
+        var mouse = input.MousePosition;
+        _hovered = HitTest(mouse);
+        if (input.GetMouseButtonDown(MouseButton.Left))
+        {
+            PointerDown(MousePointer, mouse);
+        }
+        if (input.GetMouseButtonUp(MouseButton.Left))
+        {
+            PointerUp(MousePointer, mouse);
+        }
+        if (input.AnyKeyDown)
+        {
+            PressShortcuts(input);
+        }
+    }
+
+    internal void PointerDown(int pointerId, Vector2 position)
+    {
+        var hit = HitTest(position);
+        for (var target = hit; target is not null; target = target.Parent)
+        {
+            var handler = FindHandler(target);
+            if (handler is not null)
+            {
+                _pressed[pointerId] = (handler, target);
+                handler.OnPointerDown(new PointerEvent(pointerId, position));
+                return;
+            }
+        }
+    }
+
+    internal void PointerUp(int pointerId, Vector2 position)
+    {
+        if (!_pressed.Remove(pointerId, out var pressed))
+        {
+            return;
+        }
+        var hit = HitTest(position);
+        var stillOver = hit is not null && hit.Transform.IsChildOf(pressed.Target.Transform);
+        pressed.Handler.OnPointerUp(new PointerEvent(pointerId, position), stillOver);
+    }
+
+    private void PressShortcuts(InputState input)
+    {
+        for (var i = _shownButtons.Count - 1; i >= 0; i--)
+        {
+            var button = _shownButtons[i];
+            if (button.Shortcut != Key.None && input.GetKeyDown(button.Shortcut) && button.Interactable && button.IsActiveAndEnabled)
+            {
+                button.Click();
+                return;
+            }
+        }
+    }
+
+    private static IPointerHandler? FindHandler(SceneObject target)
+    {
+        foreach (var component in target.Components)
+        {
+            if (component is IPointerHandler handler && component is Behaviour { IsActiveAndEnabled: true })
+            {
+                return handler;
+            }
+        }
+        return null;
+    }
+
+    private void Visit(SceneObject sceneObject, UiBox parentBox, float scale)
+    {
+        if (!sceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        var box = parentBox;
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiRect rect)
+            {
+                box = rect.Resolve(parentBox, scale);
+                rect.ScreenBox = box;
+                rect.Scale = scale;
+                break;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiGraphic { IsActiveAndEnabled: true } graphic:
+                    _drawList.Add(graphic);
+                    break;
+                case Button { IsActiveAndEnabled: true } button:
+                    _shownButtons.Add(button);
+                    break;
+            }
+        }
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].Owner, box, scale);
+        }
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is short and nearly always sorted.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var current = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Compare(_canvases[j], current) > 0)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = current;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
+}

@@ -1,0 +1,42 @@
+using Snapjaw.Engine.Core;
+using Snapjaw.Game.Content;
+using Snapjaw.Game.Core;
+using Snapjaw.Game.Services;
+
+namespace Snapjaw.Game;
+
+/// <summary>Puts the game into a world: its shared record, its service stand-ins and its scenes.</summary>
+public static class SnapjawGame
+{
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    public static void Install(World world)
+    {
+        world.Services.Add(new GameData());
+        world.Services.Add(new AnalyticsService(Path.Combine(world.DataFolder, AnalyticsFileName), world.Log));
+        world.Scenes.Register(StartupScene.Name, StartupScene.Build);
+        world.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        world.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+    }
+
+    /// <summary>
+    /// Opens the first scene. Any other scene (a developer's shortcut) gets the first scene's surviving
+    /// objects first, which restore the saved record before the scene reads it.
+    /// </summary>
+    public static void Boot(World world, string sceneName = StartupScene.Name)
+    {
+        if (!string.Equals(sceneName, StartupScene.Name, StringComparison.OrdinalIgnoreCase))
+        {
+            StartupScene.AddSurvivors(world.Scenes.ActiveScene);
+            world.Step(0);
+        }
+        world.Scenes.LoadNow(sceneName);
+    }
+
+    /// <summary>Ends the run: the last save, and every analytics event written.</summary>
+    public static void Shutdown(World world)
+    {
+        world.Quit();
+        world.Services.Get<AnalyticsService>().Dispose();
+    }
+}

@@ -1,0 +1,27 @@
+using Snapjaw.Engine.Core;
+
+namespace Snapjaw.Game.Ads;
+
+/// <summary>The one object that talks to the ad network; it lives from the start-up scene to the end of the run.</summary>
+public sealed class AdController : Behaviour
+{
+    public static AdController? Instance;
+
+    /// <summary>The rectangle banner is on screen.</summary>
+    public bool RectBannerShown { get; private set; }
+
+    protected override void OnCreated()
+    {
+        if (Instance.IsLive())
+        {
+            World.Destroy(Owner);
+            return;
+        }
+        Instance = this;
+        Owner.SurviveSceneChanges();
+    }
+
+    public void ShowRectBanner() => RectBannerShown = true;
+
+    public void HideRectBanner() => RectBannerShown = false;
+}

@@ -1,0 +1,25 @@
+using Snapjaw.Engine.Core;
+
+namespace Snapjaw.Game.Gameplay;
+
+/// <summary>Builds the chosen level when the gameplay scene starts and carries the restart flags across reloads.</summary>
+public sealed class GamePlayHandler : Behaviour
+{
+    public static GamePlayHandler? Instance;
+
+    /// <summary>The pause panel was opened during the last play.</summary>
+    public static bool gameRestartedP;
+
+    /// <summary>The last play failed.</summary>
+    public static bool gameRestartedF;
+
+    public int LevelNum;
+
+    protected override void OnCreated()
+    {
+        if (!Instance.IsLive())
+        {
+            Instance = this;
+        }
+    }
+}
