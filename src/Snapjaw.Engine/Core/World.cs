@@ -9,7 +9,7 @@ using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.Time;
 using Snapjaw.Engine.Tweens;
 using Snapjaw.Engine.UI;
-using PlatformFacts = Snapjaw.Engine.Platform.Platform;
+using Snapjaw.Engine.Platform;
 
 namespace Snapjaw.Engine.Core;
 

@@ -1,0 +1,109 @@
+using System.Reflection;
+using Snapjaw.Engine.Logging;
+
+namespace Snapjaw.Engine.Platform;
+
+/// <summary>
+/// What the game asks of the machine and its window. A backend (desktop window or headless host) keeps the
+/// screen facts current and applies the requests (<see cref="FullScreen"/>, <see cref="TargetFrameRate"/>, <see cref="Quit"/>).
+/// </summary>
+public sealed class PlatformFacts
+{
+    private const double ReachabilityLifetimeSeconds = 5;
+
+    private static readonly string[] Qualities = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+
+    private readonly Func<double> _realSeconds;
+    private readonly WebAddressOpener _webAddresses;
+    private IReadOnlyList<DisplayMode> _displayModes = [];
+    private int _qualityLevel = 2;
+    private InternetReachability _reachability;
+    private double? _reachabilityCheckedAt;
+
+    /// <param name="realSeconds">Real (unscaled, unpaused) time in seconds; ages the cached network check.</param>
+    /// <param name="memoryMegabytesOverride">Stands in for the machine's memory; null reads it once now.</param>
+    /// <param name="urlLauncher">Stands in for the browser launch; null uses xdg-open.</param>
+    public PlatformFacts(GameLog log, Func<double> realSeconds, int? memoryMegabytesOverride = null, Action<string>? urlLauncher = null)
+    {
+        _realSeconds = realSeconds;
+        _webAddresses = new WebAddressOpener(log, urlLauncher);
+        SystemMemoryMegabytes = memoryMegabytesOverride ?? SystemMemory.ReadTotalMegabytes();
+        ApplicationVersion = ReadVersion(typeof(PlatformFacts).Assembly);
+    }
+
+    /// <summary>Current window (or screen, when full screen) width in pixels.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    /// <summary>Current window (or screen, when full screen) height in pixels.</summary>
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Whether the game wants full screen; the backend applies changes.</summary>
+    public bool FullScreen { get; set; }
+
+    /// <summary>The display's modes, possibly none (headless); set by the backend and kept as a copy.</summary>
+    public IReadOnlyList<DisplayMode> DisplayModes
+    {
+        get => _displayModes;
+        set => _displayModes = [.. value];
+    }
+
+    /// <summary>Frames per second the backend aims for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    public IReadOnlyList<string> QualityNames => Qualities;
+
+    /// <summary>Index into <see cref="QualityNames"/>; out-of-range values are clamped.</summary>
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set => _qualityLevel = Math.Clamp(value, 0, Qualities.Length - 1);
+    }
+
+    public int SystemMemoryMegabytes { get; }
+
+    /// <summary>When set, reported as <see cref="Reachability"/> instead of the machine's state (tests, --offline).</summary>
+    public InternetReachability? InternetOverride { get; set; }
+
+    /// <summary>The network state, re-checked at most every 5 seconds of the real-time clock.</summary>
+    public InternetReachability Reachability
+    {
+        get
+        {
+            if (InternetOverride is { } forced)
+            {
+                return forced;
+            }
+            var now = _realSeconds();
+            if (_reachabilityCheckedAt is not { } checkedAt || now - checkedAt >= ReachabilityLifetimeSeconds)
+            {
+                _reachability = Probe();
+                _reachabilityCheckedAt = now;
+            }
+            return _reachability;
+        }
+    }
+
+    public bool IsInternetReachable => Reachability != InternetReachability.NotReachable;
+
+    /// <summary>The game's informational version without any "+commit" suffix.</summary>
+    public string ApplicationVersion { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    internal Func<InternetReachability> Probe { get; set; } = NetworkProbe.Check;
+
+    /// <summary>Opens an http or https address in the browser; see <see cref="WebAddressOpener.Open"/>.</summary>
+    public bool OpenWebAddress(string address) => _webAddresses.Open(address);
+
+    /// <summary>Asks the backend to end the run after the current frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    private static string ReadVersion(Assembly assembly)
+    {
+        var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString()
+            ?? "0.0.0";
+        var suffix = version.IndexOf('+');
+        return suffix < 0 ? version : version[..suffix];
+    }
+}
