@@ -170,7 +170,12 @@ public sealed class World : IDisposable
 
     public void SetPaused(bool paused) => ForEachLive(b => b.RunPauseChanged(paused));
 
-    public void Dispose() => Log.Dispose();
+    /// <summary>Ends every object of every scene (survivors too), then closes the log.</summary>
+    public void Dispose()
+    {
+        Scenes.UnloadAll();
+        Log.Dispose();
+    }
 
     internal long NextSequence() => ++_sequence;
 

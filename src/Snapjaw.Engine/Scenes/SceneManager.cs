@@ -77,6 +77,14 @@ public sealed class SceneManager
         ProcessPending();
     }
 
+    internal void UnloadAll()
+    {
+        _backgroundLoads.Clear();
+        _pendingChange = null;
+        ActiveScene.DestroyAll();
+        Survivors.DestroyAll();
+    }
+
     internal void MarkSurvivor(SceneObject sceneObject)
     {
         if (sceneObject.Parent is not null)

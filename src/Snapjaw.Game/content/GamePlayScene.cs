@@ -33,6 +33,7 @@ public static class GamePlayScene
             s.Loop = true;
             s.PlayOnEnable = true;
             s.Volume = 0.5f;
+            s.Clip = Music.Gameplay();
         });
         yield return 0.7f;
 

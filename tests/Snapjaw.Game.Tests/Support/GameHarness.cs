@@ -1,0 +1,87 @@
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Hosting;
+using Snapjaw.Engine.Platform;
+using Snapjaw.Game.Core;
+using Snapjaw.Game.Services;
+
+namespace Snapjaw.Game.Tests.Support;
+
+/// <summary>
+/// Runs the real game headless on a stepped clock in a fresh data folder. <see cref="Restart"/> ends the run
+/// as quitting would and starts a new one on the same folder, as the next launch of the game would.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "snapjaw-tests", Guid.NewGuid().ToString("N"));
+
+    public GameHarness()
+    {
+        Directory.CreateDirectory(_folder);
+        Host = NewHost();
+    }
+
+    public HeadlessHost Host { get; private set; }
+    public World World => Host.World;
+    public string DataFolder => _folder;
+    public GameData Record => World.Services.Get<GameData>();
+    public string PreferencesPath => Path.Combine(_folder, "preferences.json");
+
+    public void Boot(string scene = "Startup") => SnapjawGame.Boot(World, scene);
+
+    public void StepSeconds(double seconds) => Host.StepSeconds(seconds);
+
+    public void StepFrames(int frames) => Host.StepFrames(frames);
+
+    public bool Logged(string text) => World.Log.Contains(text);
+
+    public IReadOnlyList<string> AnalyticsEvents()
+    {
+        World.Services.Get<AnalyticsService>().Flush();
+        var path = Path.Combine(_folder, SnapjawGame.AnalyticsFileName);
+        return File.Exists(path) ? AnalyticsService.ReadEvents(path) : [];
+    }
+
+    public SceneObject Object(string name) =>
+        World.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"No object named '{name}'");
+
+    public T Component<T>() where T : class =>
+        World.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the loaded scenes");
+
+    /// <summary>Quits (the last save) and launches again on the same data folder.</summary>
+    public void Restart()
+    {
+        End();
+        Host = NewHost();
+    }
+
+    /// <summary>Writes a stored record as a previous run would have left it.</summary>
+    public void StoreRecord(string json)
+    {
+        World.Preferences.SetString(PersistentDataManager.PreferenceKey, json);
+        World.Preferences.Save();
+    }
+
+    public void Dispose()
+    {
+        End();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private HeadlessHost NewHost()
+    {
+        var world = new World(new WorldOptions(_folder)
+        {
+            RethrowErrors = true,
+            MemoryMegabytesOverride = 4096,
+            InternetOverride = InternetReachability.ReachableViaLocalAreaNetwork,
+        });
+        SnapjawGame.Install(world);
+        return new HeadlessHost(world);
+    }
+
+    private void End()
+    {
+        SnapjawGame.Shutdown(World);
+        World.Dispose();
+    }
+}
