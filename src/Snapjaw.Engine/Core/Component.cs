@@ -24,6 +24,11 @@ public abstract class Component
 
     internal virtual void MarkDestroyed() => IsDestroyed = true;
 
+    /// <summary>Called once when the component is attached, before any configuration.</summary>
+    internal virtual void OnAttached()
+    {
+    }
+
     /// <summary>Lets the component react to its object's activity or its own enabled flag changing.</summary>
     internal virtual void RefreshLifecycle()
     {

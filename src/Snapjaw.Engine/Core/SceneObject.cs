@@ -65,6 +65,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this, World.NextSequence());
         _components.Add(component);
+        component.OnAttached();
         Scene.OnComponentAdded(component);
         configure?.Invoke(component);
         component.RefreshLifecycle();

@@ -4,12 +4,19 @@ namespace Snapjaw.Engine.Rendering;
 public sealed class RenderScene
 {
     private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<Renderer> _renderers = new();
 
     internal RenderScene()
     {
     }
 
     public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Every renderer of the world; check <see cref="Renderer.IsVisible"/> before drawing.</summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public Environment Environment { get; set; } = new();
 
     /// <summary>The camera the player looks through.</summary>
     public Camera? MainCamera
@@ -36,4 +43,18 @@ public sealed class RenderScene
     }
 
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
+
+    internal void AddLight(Light light)
+    {
+        if (!_lights.Contains(light))
+        {
+            _lights.Add(light);
+        }
+    }
+
+    internal void RemoveLight(Light light) => _lights.Remove(light);
+
+    internal void AddRenderer(Renderer renderer) => _renderers.Add(renderer);
+
+    internal void RemoveRenderer(Renderer renderer) => _renderers.Remove(renderer);
 }

@@ -7,4 +7,15 @@ public abstract class Renderer : Component
 {
     public Material? Material { get; set; }
     public bool Enabled { get; set; } = true;
+
+    /// <summary>Enabled, on an object active in a loaded scene.</summary>
+    public bool IsVisible => Enabled && !IsDestroyed && Owner.ActiveInHierarchy && Owner.Scene.IsLoaded;
+
+    internal override void OnAttached() => World.Rendering.AddRenderer(this);
+
+    internal override void MarkDestroyed()
+    {
+        base.MarkDestroyed();
+        World.Rendering.RemoveRenderer(this);
+    }
 }

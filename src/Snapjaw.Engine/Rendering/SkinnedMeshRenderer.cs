@@ -1,6 +1,10 @@
 namespace Snapjaw.Engine.Rendering;
 
-/// <summary>The renderer of a jointed model's body; its material is the model's skin.</summary>
+/// <summary>
+/// The body of a jointed model: every part follows its joint and all parts wear one material, the model's
+/// skin, so changing <see cref="Renderer.Material"/> re-dresses the whole body.
+/// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    public List<SkinnedPart> Parts { get; } = new();
 }

@@ -1,0 +1,7 @@
+namespace Snapjaw.Engine.Rendering;
+
+/// <summary>Draws one mesh at its object's place with its material.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public Mesh? Mesh { get; set; }
+}
