@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Snapjaw.Engine.Animation;
 using Snapjaw.Engine.Audio;
 using Snapjaw.Engine.Input;
 using Snapjaw.Engine.Logging;
@@ -45,6 +46,7 @@ public sealed class World : IDisposable
         Input = new InputState();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(Time);
+        Animation = new AnimationSystem(this);
         Audio = new AudioSystem();
         Ui = new UiSystem(this);
         Rendering = new RenderScene();
@@ -60,6 +62,7 @@ public sealed class World : IDisposable
     public InputState Input { get; }
     public RoutineScheduler Routines { get; }
     public TweenRunner Tweens { get; }
+    public AnimationSystem Animation { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public RenderScene Rendering { get; }
@@ -69,18 +72,21 @@ public sealed class World : IDisposable
     /// <summary>Number of live, enabled behaviours.</summary>
     public int LiveBehaviourCount => _all.Count;
 
-    /// <summary>Runs one frame: input, starts, physics steps, frame handlers, routines, after-frame, scene changes.</summary>
+    /// <summary>Runs one frame: input, starts, physics steps, frame handlers, routines, tweens, animation, after-frame, scene changes.</summary>
     public void Step(double realSeconds)
     {
         Time.BeginFrame(realSeconds);
-        Input.BeginFrame();
+        Input.BeginFrame(Time.UnscaledDeltaTime);
         Ui.ProcessPointer();
-        RunPendingStarts();
         RunPhysicsSteps();
+        // Behaviours made or enabled by an earlier phase start before their first handler of this frame.
+        RunPendingStarts();
         RunFrameUpdates();
         Routines.Tick();
         Tweens.Tick();
+        Animation.Tick();
         RunPendingDestroys();
+        RunPendingStarts();
         RunAfterFrames();
         Scenes.ProcessPending();
         Ui.Layout();
@@ -274,6 +280,7 @@ public sealed class World : IDisposable
         while (Time.FixedAccumulator >= GameTime.FixedStepSeconds - 1e-7)
         {
             Time.FixedAccumulator -= GameTime.FixedStepSeconds;
+            RunPendingStarts();
             Time.InPhysicsStep = true;
             try
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Input;
 using Snapjaw.Engine.UI;
@@ -7,10 +8,12 @@ namespace Snapjaw.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window on a stepped clock (by default 1/60 s of real time per frame) and plays
-/// the part of the player: keys, the mouse, clicks on named widgets.
+/// the part of the player: keys, the mouse, touches, the gamepad stick, clicks and drags on named widgets.
 /// </summary>
 public sealed class HeadlessHost(World world, double frameSeconds = 1.0 / 60.0)
 {
+    private readonly List<TouchPoint> _touches = new();
+
     public World World { get; } = world;
     public double FrameSeconds { get; } = frameSeconds;
 
@@ -55,8 +58,79 @@ public sealed class HeadlessHost(World world, double frameSeconds = 1.0 / 60.0)
 
     public void MoveMouse(Vector2 position) => World.Input.SetMousePosition(position);
 
+    /// <summary>Puts a finger down at a window point, or moves it there if it is down; takes effect next frame.</summary>
+    public void Touch(int id, Vector2 position)
+    {
+        var index = IndexOfTouch(id);
+        if (index < 0)
+        {
+            _touches.Add(new TouchPoint(id, position));
+        }
+        else
+        {
+            _touches[index] = new TouchPoint(id, position);
+        }
+        World.Input.SetTouches(CollectionsMarshal.AsSpan(_touches));
+    }
+
+    /// <summary>Lifts a finger that is down; takes effect next frame.</summary>
+    public void Lift(int id)
+    {
+        var index = IndexOfTouch(id);
+        if (index >= 0)
+        {
+            _touches.RemoveAt(index);
+        }
+        World.Input.SetTouches(CollectionsMarshal.AsSpan(_touches));
+    }
+
+    /// <summary>Pushes the gamepad's left stick (each axis −1..1, y up) until it is set again.</summary>
+    public void SetStick(Vector2 leftStick) => World.Input.SetGamepadStick(leftStick);
+
     /// <summary>Clicks the middle of a shown widget with the mouse, as a player would; fails if it cannot be reached.</summary>
     public void Click(string objectName)
+    {
+        MoveMouse(ReachableCenter(objectName));
+        World.Input.SetMouseButton(MouseButton.Left, true);
+        StepFrames(1);
+        World.Input.SetMouseButton(MouseButton.Left, false);
+        StepFrames(1);
+    }
+
+    /// <summary>
+    /// Drags with the mouse: presses at the widget's middle plus <paramref name="fromOffset"/> (window pixels,
+    /// y down) for one frame, moves in a straight line to the middle plus <paramref name="toOffset"/> over
+    /// <paramref name="frames"/> frames, and lets go on one more frame.
+    /// </summary>
+    public void Drag(string objectName, Vector2 fromOffset, Vector2 toOffset, int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
+        var center = ReachableCenter(objectName);
+        MoveMouse(center + fromOffset);
+        World.Input.SetMouseButton(MouseButton.Left, true);
+        StepFrames(1);
+        for (var i = 1; i <= frames; i++)
+        {
+            MoveMouse(center + Vector2.Lerp(fromOffset, toOffset, i / (float)frames));
+            StepFrames(1);
+        }
+        World.Input.SetMouseButton(MouseButton.Left, false);
+        StepFrames(1);
+    }
+
+    private int IndexOfTouch(int id)
+    {
+        for (var i = 0; i < _touches.Count; i++)
+        {
+            if (_touches[i].Id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private Vector2 ReachableCenter(string objectName)
     {
         var target = World.Find(objectName) ?? throw new InvalidOperationException($"No active object named '{objectName}'");
         var rect = target.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{objectName}' is not a UI element");
@@ -66,10 +140,6 @@ public sealed class HeadlessHost(World world, double frameSeconds = 1.0 / 60.0)
         {
             throw new InvalidOperationException($"'{objectName}' is covered by '{hit?.Name ?? "nothing"}' at {point}");
         }
-        MoveMouse(point);
-        World.Input.SetMouseButton(MouseButton.Left, true);
-        StepFrames(1);
-        World.Input.SetMouseButton(MouseButton.Left, false);
-        StepFrames(1);
+        return point;
     }
 }

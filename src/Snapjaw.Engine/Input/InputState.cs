@@ -9,6 +9,19 @@ namespace Snapjaw.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Pointer id of the mouse; touches use their own ids.</summary>
+    public const int MousePointerId = -1;
+
+    /// <summary>Most fingers tracked at once; further touches are ignored.</summary>
+    public const int MaxTouches = 10;
+
+    /// <summary>Stick deflection below which the gamepad reads as centred.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    /// <summary>Units per unscaled second that a digital axis moves towards its keys (full in 1/3 s).</summary>
+    public const float DigitalAxisSpeed = 3f;
+
+    private const float MouseAxisScale = 0.1f;
     private const int MouseButtonCount = 3;
 
     private readonly bool[] _rawKeys = new bool[(int)Key.Count];
@@ -17,14 +30,30 @@ public sealed class InputState
     private readonly bool[] _rawButtons = new bool[MouseButtonCount];
     private readonly bool[] _buttons = new bool[MouseButtonCount];
     private readonly bool[] _previousButtons = new bool[MouseButtonCount];
+    private readonly TouchPoint[] _rawTouches = new TouchPoint[MaxTouches];
+
+    // Current touches plus the ones that ended this frame, so twice the limit; swapped each frame.
+    private Touch[] _touches = new Touch[MaxTouches * 2];
+    private Touch[] _previousTouches = new Touch[MaxTouches * 2];
+    private int _rawTouchCount;
+    private int _previousTouchCount;
+    private Vector2 _rawStick;
     private Vector2 _rawMousePosition;
     private Vector2 _previousMousePosition;
     private bool _mouseSeen;
+    private float _horizontal;
+    private float _vertical;
 
     public Vector2 MousePosition { get; private set; }
 
     /// <summary>Pointer movement of this frame in pixels.</summary>
     public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>Gamepad left stick of this frame after the dead zone, each axis −1..1, y up.</summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>Touches of this frame, including those that ended this frame.</summary>
+    public int TouchCount { get; private set; }
 
     // Raw state, written by the backend or a test script.
 
@@ -34,11 +63,23 @@ public sealed class InputState
 
     public void SetMousePosition(Vector2 position) => _rawMousePosition = position;
 
-    /// <summary>Lets go of every key and button (for example when the window loses focus).</summary>
+    /// <summary>The gamepad's left stick as the device reports it: each axis −1..1, y up.</summary>
+    public void SetGamepadStick(Vector2 leftStick) => _rawStick = leftStick;
+
+    /// <summary>Every finger now on the screen; a finger missing from the next call has been lifted.</summary>
+    public void SetTouches(ReadOnlySpan<TouchPoint> touches)
+    {
+        _rawTouchCount = Math.Min(touches.Length, MaxTouches);
+        touches[.._rawTouchCount].CopyTo(_rawTouches);
+    }
+
+    /// <summary>Lets go of every key, button, finger and the stick (for example when the window loses focus).</summary>
     public void ReleaseAll()
     {
         Array.Clear(_rawKeys);
         Array.Clear(_rawButtons);
+        _rawTouchCount = 0;
+        _rawStick = Vector2.Zero;
     }
 
     // Latched state, read by the game.
@@ -71,7 +112,56 @@ public sealed class InputState
         }
     }
 
-    internal void BeginFrame()
+    /// <summary>
+    /// A named axis (see <see cref="AxisName"/>), −1..1 for the movement axes: keys rise and fall over 1/3 s of
+    /// unscaled time; the gamepad stick wins when it is pushed further than the keys.
+    /// </summary>
+    public float GetAxis(string name) => name switch
+    {
+        AxisName.Horizontal => Stronger(_horizontal, GamepadStick.X),
+        AxisName.Vertical => Stronger(_vertical, GamepadStick.Y),
+        AxisName.MouseX => MouseDelta.X * MouseAxisScale,
+        AxisName.MouseY => -MouseDelta.Y * MouseAxisScale,
+        _ => throw UnknownAxis(name),
+    };
+
+    /// <summary>Like <see cref="GetAxis"/> without the keys' rise and fall: −1, 0 or 1 for keys.</summary>
+    public float GetAxisRaw(string name) => name switch
+    {
+        AxisName.Horizontal => Stronger(KeyDirection(Key.D, Key.Right, Key.A, Key.Left), GamepadStick.X),
+        AxisName.Vertical => Stronger(KeyDirection(Key.W, Key.Up, Key.S, Key.Down), GamepadStick.Y),
+        AxisName.MouseX => MouseDelta.X * MouseAxisScale,
+        AxisName.MouseY => -MouseDelta.Y * MouseAxisScale,
+        _ => throw UnknownAxis(name),
+    };
+
+    public Touch GetTouch(int index) =>
+        (uint)index < (uint)TouchCount
+            ? _touches[index]
+            : throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {TouchCount} touches this frame");
+
+    /// <summary>Where a pointer is this frame: the mouse for <see cref="MousePointerId"/>, else the touch with that id.</summary>
+    public bool TryGetPointerPosition(int pointerId, out Vector2 position)
+    {
+        if (pointerId == MousePointerId)
+        {
+            position = MousePosition;
+            return true;
+        }
+        for (var i = 0; i < TouchCount; i++)
+        {
+            if (_touches[i].Id == pointerId)
+            {
+                position = _touches[i].Position;
+                return true;
+            }
+        }
+        position = default;
+        return false;
+    }
+
+    /// <summary>Latches the raw state for a new frame; <paramref name="unscaledSeconds"/> drives the keys' axes.</summary>
+    internal void BeginFrame(float unscaledSeconds)
     {
         Array.Copy(_keys, _previousKeys, _keys.Length);
         Array.Copy(_rawKeys, _keys, _keys.Length);
@@ -81,5 +171,106 @@ public sealed class InputState
         _mouseSeen = true;
         MousePosition = _rawMousePosition;
         MouseDelta = MousePosition - _previousMousePosition;
+        GamepadStick = ApplyDeadZone(_rawStick);
+        _horizontal = StepDigitalAxis(_horizontal, KeyDirection(Key.D, Key.Right, Key.A, Key.Left), unscaledSeconds);
+        _vertical = StepDigitalAxis(_vertical, KeyDirection(Key.W, Key.Up, Key.S, Key.Down), unscaledSeconds);
+        LatchTouches();
     }
+
+    private void LatchTouches()
+    {
+        (_previousTouches, _touches) = (_touches, _previousTouches);
+        _previousTouchCount = TouchCount;
+        var count = 0;
+        for (var i = 0; i < _rawTouchCount; i++)
+        {
+            var raw = _rawTouches[i];
+            var previous = FindPrevious(raw.Id);
+            _touches[count++] = previous < 0
+                ? new Touch(raw.Id, raw.Position, Vector2.Zero, TouchPhase.Began)
+                : Continue(_previousTouches[previous], raw.Position);
+        }
+        for (var i = 0; i < _previousTouchCount; i++)
+        {
+            var previous = _previousTouches[i];
+            if (previous.Phase != TouchPhase.Ended && !IsRaw(previous.Id))
+            {
+                _touches[count++] = previous with { Delta = Vector2.Zero, Phase = TouchPhase.Ended };
+            }
+        }
+        TouchCount = count;
+    }
+
+    private static Touch Continue(Touch previous, Vector2 position)
+    {
+        var delta = position - previous.Position;
+        return new Touch(previous.Id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+    }
+
+    private int FindPrevious(int id)
+    {
+        for (var i = 0; i < _previousTouchCount; i++)
+        {
+            // An ended touch is gone; the same id coming back is a new finger.
+            if (_previousTouches[i].Id == id && _previousTouches[i].Phase != TouchPhase.Ended)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private bool IsRaw(int id)
+    {
+        for (var i = 0; i < _rawTouchCount; i++)
+        {
+            if (_rawTouches[i].Id == id)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private float KeyDirection(Key positive, Key positiveAlternative, Key negative, Key negativeAlternative)
+    {
+        var direction = 0f;
+        if (_keys[(int)positive] || _keys[(int)positiveAlternative])
+        {
+            direction += 1f;
+        }
+        if (_keys[(int)negative] || _keys[(int)negativeAlternative])
+        {
+            direction -= 1f;
+        }
+        return direction;
+    }
+
+    private static float StepDigitalAxis(float value, float target, float unscaledSeconds)
+    {
+        // Reversing starts from the centre at once rather than gliding back through it.
+        if (value * target < 0f)
+        {
+            value = 0f;
+        }
+        var step = DigitalAxisSpeed * Math.Max(0f, unscaledSeconds);
+        var moved = value < target ? Math.Min(value + step, target) : Math.Max(value - step, target);
+        return Math.Clamp(moved, -1f, 1f);
+    }
+
+    private static Vector2 ApplyDeadZone(Vector2 stick)
+    {
+        var magnitude = stick.Length();
+        if (!float.IsFinite(magnitude) || magnitude < StickDeadZone)
+        {
+            return Vector2.Zero;
+        }
+        // Rescaled so the stick leaves the dead zone at 0 instead of jumping to 0.15.
+        return stick * (Math.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone)) / magnitude);
+    }
+
+    private static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    private static ArgumentException UnknownAxis(string name) =>
+        new($"No input axis is named '{name}'", nameof(name));
 }

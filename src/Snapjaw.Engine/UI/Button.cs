@@ -4,7 +4,7 @@ using Snapjaw.Engine.Mathematics;
 namespace Snapjaw.Engine.UI;
 
 /// <summary>Calls its handlers when pressed and released over itself while interactable; tints its image.</summary>
-public sealed class Button : Behaviour, IPointerHandler
+public sealed class Button : Behaviour, IPointerHandler, IShortcutWidget
 {
     public bool Interactable { get; set; } = true;
 

@@ -6,18 +6,20 @@ namespace Snapjaw.Engine.UI;
 
 /// <summary>
 /// Lays out the enabled canvases once per frame into a draw list (back to front), and routes pointer
-/// presses to the topmost graphic's nearest handler and shortcut keys to shown buttons.
+/// presses of the mouse (pointer -1) and of touches (their ids) to the topmost graphic's nearest handler,
+/// and shortcut keys to shown buttons and toggles.
 /// </summary>
 public sealed class UiSystem
 {
-    private const int MousePointer = -1;
-
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiGraphic> _drawList = new();
-    private readonly List<Button> _shownButtons = new();
+    private readonly List<IShortcutWidget> _shortcutWidgets = new();
     private readonly Dictionary<int, (IPointerHandler Handler, SceneObject Target)> _pressed = new();
     private SceneObject? _hovered;
+
+    // Set when a canvas goes away between layouts, so no press or shortcut reaches what it no longer shows.
+    private bool _layoutStale;
 
     internal UiSystem(World world) => _world = world;
 
@@ -30,9 +32,13 @@ public sealed class UiSystem
     public bool IsHovered(SceneObject sceneObject) =>
         _hovered is not null && _hovered.Transform.IsChildOf(sceneObject.Transform);
 
-    /// <summary>The object of the topmost press-catching graphic under a window point, as of the last layout.</summary>
+    /// <summary>The object of the topmost press-catching graphic under a window point, as of the last layout (redone first if a canvas went away since).</summary>
     public SceneObject? HitTest(Vector2 point)
     {
+        if (_layoutStale)
+        {
+            Layout();
+        }
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
             var graphic = _drawList[i];
@@ -52,13 +58,14 @@ public sealed class UiSystem
         }
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas) => _layoutStale |= _canvases.Remove(canvas);
 
     /// <summary>Resolves every shown element's rectangle for the current window size.</summary>
     internal void Layout()
     {
+        _layoutStale = false;
         _drawList.Clear();
-        _shownButtons.Clear();
+        _shortcutWidgets.Clear();
         SortCanvases();
         var width = _world.Platform.ScreenWidth;
         var height = _world.Platform.ScreenHeight;
@@ -79,11 +86,23 @@ public sealed class UiSystem
         _hovered = HitTest(mouse);
         if (input.GetMouseButtonDown(MouseButton.Left))
         {
-            PointerDown(MousePointer, mouse);
+            PointerDown(InputState.MousePointerId, mouse);
         }
         if (input.GetMouseButtonUp(MouseButton.Left))
         {
-            PointerUp(MousePointer, mouse);
+            PointerUp(InputState.MousePointerId, mouse);
+        }
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase == TouchPhase.Began)
+            {
+                PointerDown(touch.Id, touch.Position);
+            }
+            else if (touch.Phase == TouchPhase.Ended)
+            {
+                PointerUp(touch.Id, touch.Position);
+            }
         }
         if (input.AnyKeyDown)
         {
@@ -119,12 +138,12 @@ public sealed class UiSystem
 
     private void PressShortcuts(InputState input)
     {
-        for (var i = _shownButtons.Count - 1; i >= 0; i--)
+        for (var i = _shortcutWidgets.Count - 1; i >= 0; i--)
         {
-            var button = _shownButtons[i];
-            if (button.Shortcut != Key.None && input.GetKeyDown(button.Shortcut) && button.Interactable && button.IsActiveAndEnabled)
+            var widget = _shortcutWidgets[i];
+            if (widget.Shortcut != Key.None && input.GetKeyDown(widget.Shortcut) && widget.Interactable && widget.IsActiveAndEnabled)
             {
-                button.Click();
+                widget.Click();
                 return;
             }
         }
@@ -132,9 +151,11 @@ public sealed class UiSystem
 
     private static IPointerHandler? FindHandler(SceneObject target)
     {
-        foreach (var component in target.Components)
+        // Indexed rather than foreach: enumerating the read-only list would box its enumerator on every press.
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is IPointerHandler handler && component is Behaviour { IsActiveAndEnabled: true })
+            if (components[i] is IPointerHandler handler && components[i] is Behaviour { IsActiveAndEnabled: true })
             {
                 return handler;
             }
@@ -167,8 +188,8 @@ public sealed class UiSystem
                 case UiGraphic { IsActiveAndEnabled: true } graphic:
                     _drawList.Add(graphic);
                     break;
-                case Button { IsActiveAndEnabled: true } button:
-                    _shownButtons.Add(button);
+                case IShortcutWidget { IsActiveAndEnabled: true } widget:
+                    _shortcutWidgets.Add(widget);
                     break;
             }
         }

@@ -1,0 +1,16 @@
+using Snapjaw.Engine.Input;
+
+namespace Snapjaw.Engine.UI;
+
+/// <summary>A widget that a key can press while it is shown: buttons and toggles.</summary>
+internal interface IShortcutWidget
+{
+    Key Shortcut { get; }
+
+    bool Interactable { get; }
+
+    bool IsActiveAndEnabled { get; }
+
+    /// <summary>Does what a click would.</summary>
+    void Click();
+}

@@ -1,0 +1,76 @@
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Input;
+
+namespace Snapjaw.Engine.UI;
+
+/// <summary>An on/off switch flipped by a click or its shortcut key while interactable; shows its mark while on.</summary>
+public sealed class Toggle : Behaviour, IPointerHandler, IShortcutWidget
+{
+    private bool _isOn;
+    private SceneObject? _mark;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Key that flips the toggle while it is shown.</summary>
+    public Key Shortcut { get; set; } = Key.None;
+
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Raised with the new state whenever <see cref="IsOn"/> changes.</summary>
+    public event Action<bool>? ValueChanged;
+
+    /// <summary>An object shown while the toggle is on and hidden while it is off (a check mark).</summary>
+    public SceneObject? Mark
+    {
+        get => _mark;
+        set
+        {
+            _mark = value;
+            _mark?.SetActive(_isOn);
+        }
+    }
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set
+        {
+            if (_isOn == value)
+            {
+                return;
+            }
+            SetIsOnWithoutNotify(value);
+            ValueChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Sets the state without raising <see cref="ValueChanged"/>, for loading saved settings.</summary>
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        _isOn = value;
+        _mark?.SetActive(value);
+    }
+
+    /// <summary>Flips the toggle as a click would; ignored while not interactable or not shown.</summary>
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled)
+        {
+            IsOn = !IsOn;
+        }
+    }
+
+    public void OnPointerDown(PointerEvent pointer) => IsPressed = Interactable;
+
+    public void OnPointerUp(PointerEvent pointer, bool stillOver)
+    {
+        var wasPressed = IsPressed;
+        IsPressed = false;
+        if (wasPressed && stillOver)
+        {
+            Click();
+        }
+    }
+
+    protected override void OnDisabled() => IsPressed = false;
+}
