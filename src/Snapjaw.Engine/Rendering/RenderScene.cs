@@ -1,3 +1,5 @@
+using Snapjaw.Engine.Effects;
+
 namespace Snapjaw.Engine.Rendering;
 
 /// <summary>What a renderer draws, kept up to date by the components themselves as they switch on and off.</summary>
@@ -6,6 +8,7 @@ public sealed class RenderScene
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<Renderer> _renderers = new();
+    private readonly List<ParticleEmitter> _emitters = new();
 
     internal RenderScene()
     {
@@ -16,6 +19,9 @@ public sealed class RenderScene
 
     /// <summary>Every renderer of the world; check <see cref="Renderer.IsVisible"/> before drawing.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>Particle effects that are switched on.</summary>
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
     public Environment Environment { get; set; } = new();
 
     /// <summary>The camera the player looks through.</summary>
@@ -57,4 +63,14 @@ public sealed class RenderScene
     internal void AddRenderer(Renderer renderer) => _renderers.Add(renderer);
 
     internal void RemoveRenderer(Renderer renderer) => _renderers.Remove(renderer);
+
+    internal void AddEmitter(ParticleEmitter emitter)
+    {
+        if (!_emitters.Contains(emitter))
+        {
+            _emitters.Add(emitter);
+        }
+    }
+
+    internal void RemoveEmitter(ParticleEmitter emitter) => _emitters.Remove(emitter);
 }

@@ -15,6 +15,12 @@ public sealed class GamePlayHandler : Behaviour
 
     public int LevelNum;
 
+    /// <summary>The meat bar is full and the level is being won.</summary>
+    public bool playerDied;
+
+    /// <summary>The intro cut-scene is over.</summary>
+    public bool cutS;
+
     protected override void OnCreated()
     {
         if (!Instance.IsLive())
