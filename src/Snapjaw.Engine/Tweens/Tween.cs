@@ -3,6 +3,9 @@ namespace Snapjaw.Engine.Tweens;
 /// <summary>A value moving from a start to an end over seconds of scaled or real time.</summary>
 public sealed class Tween
 {
+    // Float frame times summed over a loop fall short of its duration by far less than this.
+    private const float Epsilon = 1e-5f;
+
     private readonly Action<float> _setter;
     private readonly float _from;
     private readonly float _to;
@@ -59,7 +62,7 @@ public sealed class Tween
             return;
         }
         _elapsed += seconds;
-        while (DurationSeconds <= 0f || _elapsed >= DurationSeconds)
+        while (DurationSeconds <= 0f || _elapsed + Epsilon >= DurationSeconds)
         {
             var finishedLoop = _completedLoops++;
             if (DurationSeconds <= 0f || (Loops > 0 && _completedLoops >= Loops))
@@ -68,7 +71,7 @@ public sealed class Tween
                 IsActive = false;
                 return;
             }
-            _elapsed -= DurationSeconds;
+            _elapsed = Math.Max(0f, _elapsed - DurationSeconds);
         }
         Apply(_elapsed / DurationSeconds, _completedLoops);
     }

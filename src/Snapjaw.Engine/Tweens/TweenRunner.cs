@@ -3,7 +3,7 @@ using Snapjaw.Engine.Time;
 
 namespace Snapjaw.Engine.Tweens;
 
-/// <summary>Advances every tween once per frame; a tween whose target component was destroyed is killed.</summary>
+/// <summary>Advances every tween once per frame; a tween whose target component or object was destroyed is killed.</summary>
 public sealed class TweenRunner
 {
     private readonly GameTime _time;
@@ -51,7 +51,7 @@ public sealed class TweenRunner
         {
             var tween = _buffer[i];
             _buffer[i] = null!;
-            if (tween.Target is Component component && component.IsDestroyed)
+            if (tween.Target is Component { IsDestroyed: true } or SceneObject { IsDestroyed: true })
             {
                 tween.Kill();
             }
