@@ -1,0 +1,126 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Snapjaw.Game.Content;
+
+namespace Snapjaw.Desktop.Cli;
+
+/// <summary>
+/// The command line of the game. To add an option: declare it here, add it in the constructor, give
+/// <see cref="LaunchOptions"/> a matching member and fill it in <see cref="Read"/>.
+/// </summary>
+internal sealed class LaunchCommand
+{
+    private readonly RootCommand _root = new("Snapjaw: a hungry crocodile against the clock.");
+
+    private readonly Option<string?> _dataDir = new("--data-dir")
+    {
+        Description = $"Folder for preferences, the log and analytics (default: ${DataFolderLocator.EnvironmentVariable}, "
+            + "else $XDG_DATA_HOME/snapjaw, else ~/.local/share/snapjaw)",
+        HelpName = "PATH",
+    };
+
+    private readonly Option<string> _scene = new("--scene")
+    {
+        Description = "Scene to start in",
+        HelpName = "NAME",
+        DefaultValueFactory = _ => StartupScene.Name,
+    };
+
+    private readonly Option<int?> _frames = new("--frames")
+    {
+        Description = "Run this many frames, then quit",
+        HelpName = "N",
+        CustomParser = result =>
+        {
+            if (result.Tokens.Count > 0
+                && int.TryParse(result.Tokens[^1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames)
+                && frames > 0)
+            {
+                return frames;
+            }
+            result.AddError("--frames must be a positive whole number.");
+            return null;
+        },
+    };
+
+    private readonly Option<string?> _screenshot = new("--screenshot")
+    {
+        Description = "Write the last frame to this PNG file (needs --frames)",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<bool> _headless = new("--headless")
+    {
+        Description = "Run without a window, sound or drawing, 1/60 s per frame (needs --frames)",
+    };
+
+    private readonly Option<int> _seed = new("--seed")
+    {
+        Description = "Seed of the game's random numbers",
+        HelpName = "N",
+        DefaultValueFactory = _ => 1,
+    };
+
+    private readonly Option<bool> _offline = new("--offline")
+    {
+        Description = "Behave as if the internet could not be reached",
+    };
+
+    public LaunchCommand()
+    {
+        _root.Options.Add(_dataDir);
+        _root.Options.Add(_scene);
+        _root.Options.Add(_frames);
+        _root.Options.Add(_screenshot);
+        _root.Options.Add(_headless);
+        _root.Options.Add(_seed);
+        _root.Options.Add(_offline);
+        _root.Validators.Add(ValidateCombinations);
+    }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => _root.Parse(args);
+
+    public LaunchOptions Read(ParseResult result, Func<string, string?> environment) => new(
+        DataFolderLocator.Resolve(result.GetValue(_dataDir), environment),
+        result.GetValue(_scene)!,
+        result.GetValue(_frames),
+        result.GetValue(_screenshot) is { } screenshot ? Path.GetFullPath(screenshot) : null,
+        result.GetValue(_headless),
+        result.GetValue(_seed),
+        result.GetValue(_offline));
+
+    /// <summary>The parse errors, a blank line and the usage.</summary>
+    public void WriteErrors(ParseResult result, TextWriter output)
+    {
+        foreach (var error in result.Errors)
+        {
+            output.WriteLine(error.Message);
+        }
+        output.WriteLine();
+        WriteUsage(output);
+    }
+
+    private void WriteUsage(TextWriter output) => _root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
+
+    private void ValidateCombinations(CommandResult result)
+    {
+        var hasFrames = result.GetResult(_frames) is not null;
+        var headless = result.GetValue(_headless);
+        if (headless && !hasFrames)
+        {
+            result.AddError("--headless needs --frames N.");
+        }
+        if (result.GetResult(_screenshot) is not null)
+        {
+            if (!hasFrames)
+            {
+                result.AddError("--screenshot needs --frames N.");
+            }
+            if (headless)
+            {
+                result.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            }
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Snapjaw.Desktop.Cli;
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Platform;
+using Snapjaw.Game;
+
+namespace Snapjaw.Desktop.Hosting;
+
+/// <summary>From the command line to a running game: reads the options, sets up the world and hands it to a host.</summary>
+internal static class GameLauncher
+{
+    public static int Run(IReadOnlyList<string> args, Func<string, string?> environment, TextWriter output, TextWriter error)
+    {
+        var command = new LaunchCommand();
+        var parsed = command.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            command.WriteErrors(parsed, error);
+            return ExitCode.Usage;
+        }
+        if (parsed.Action is not null)
+        {
+            // --help and --version print and end here.
+            return parsed.Invoke();
+        }
+        var options = command.Read(parsed, environment);
+        using var world = new World(new WorldOptions(options.DataFolder)
+        {
+            Seed = options.Seed,
+            Console = output,
+            InternetOverride = options.Offline ? InternetReachability.NotReachable : null,
+        });
+        SnapjawGame.Install(world);
+        if (!world.Scenes.IsRegistered(options.Scene))
+        {
+            error.WriteLine($"Unknown scene '{options.Scene}'. Registered scenes: {string.Join(", ", world.Scenes.RegisteredNames)}.");
+            return ExitCode.Usage;
+        }
+        using var stop = new StopSignal();
+        return options.Headless ? HeadlessRun.Run(world, options, stop) : WindowHost.Run(world, options, environment, error, stop);
+    }
+}

@@ -1,0 +1,23 @@
+using Snapjaw.Desktop.Cli;
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Hosting;
+using Snapjaw.Game;
+
+namespace Snapjaw.Desktop.Hosting;
+
+/// <summary>Runs the game without a window on the engine's stepped clock: fast, and the same on every run.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(World world, LaunchOptions options, StopSignal stop)
+    {
+        SnapjawGame.Boot(world, options.Scene);
+        var host = new HeadlessHost(world);
+        var frames = options.Frames ?? throw new InvalidOperationException("A headless run needs a number of frames.");
+        for (var frame = 0; frame < frames && !world.Platform.QuitRequested && !stop.Requested; frame++)
+        {
+            host.StepFrames(1);
+        }
+        SnapjawGame.Shutdown(world);
+        return ExitCode.Success;
+    }
+}

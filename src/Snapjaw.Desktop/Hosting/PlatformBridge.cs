@@ -1,0 +1,66 @@
+using Raylib_cs;
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Platform;
+
+namespace Snapjaw.Desktop.Hosting;
+
+/// <summary>Keeps the engine's platform facts and the window in step: size, focus, display modes, frame rate and full screen.</summary>
+internal sealed class PlatformBridge(World world)
+{
+    // Used when the monitor does not say (a virtual screen reports 0 Hz).
+    private const int AssumedRefreshRate = 60;
+
+    private int _appliedFrameRate = -1;
+    private bool _fullScreenApplied;
+    private bool _focused;
+
+    /// <summary>Reads the monitor once the window is open.</summary>
+    public void Start()
+    {
+        world.Platform.DisplayModes = ReadDisplayModes();
+        _focused = Raylib.IsWindowFocused();
+        Update();
+    }
+
+    /// <summary>Once per frame, after input is read and before the world steps.</summary>
+    public void Update()
+    {
+        var platform = world.Platform;
+        if (platform.TargetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = platform.TargetFrameRate;
+            Raylib.SetTargetFPS(_appliedFrameRate);
+        }
+        if (platform.FullScreen != _fullScreenApplied)
+        {
+            _fullScreenApplied = platform.FullScreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            if (!focused)
+            {
+                world.Input.ReleaseAll();
+            }
+            world.SetFocus(focused);
+        }
+        platform.ScreenWidth = Raylib.GetRenderWidth();
+        platform.ScreenHeight = Raylib.GetRenderHeight();
+    }
+
+    private static DisplayMode[] ReadDisplayModes()
+    {
+        // The library reports only the monitor's current mode.
+        var monitor = Raylib.GetCurrentMonitor();
+        var width = Raylib.GetMonitorWidth(monitor);
+        var height = Raylib.GetMonitorHeight(monitor);
+        if (width <= 0 || height <= 0)
+        {
+            return [];
+        }
+        var refreshRate = Raylib.GetMonitorRefreshRate(monitor);
+        return [new DisplayMode(width, height, refreshRate > 0 ? refreshRate : AssumedRefreshRate)];
+    }
+}

@@ -1,0 +1,87 @@
+using Raylib_cs;
+using Snapjaw.Desktop.Audio;
+using Snapjaw.Desktop.Cli;
+using Snapjaw.Desktop.Input;
+using Snapjaw.Desktop.Rendering;
+using Snapjaw.Engine.Core;
+using Snapjaw.Game;
+
+namespace Snapjaw.Desktop.Hosting;
+
+/// <summary>Runs the game in a window: opens it, runs the frame loop, and closes everything in order at the end.</summary>
+internal static class WindowHost
+{
+    private const int StartWidth = 1280;
+    private const int StartHeight = 720;
+    private const string Title = "Snapjaw";
+
+    public static int Run(World world, LaunchOptions options, Func<string, string?> environment, TextWriter error, StopSignal stop)
+    {
+        if (DisplayCheck.FindMissingDisplay(environment) is { } missing)
+        {
+            error.WriteLine(missing);
+            return ExitCode.NoDisplay;
+        }
+        // The native library crashes rather than fails when it cannot open its window, so make sure first that it can.
+        using (var display = X11Display.Connect())
+        {
+            if (display is null || !display.SupportsOpenGl())
+            {
+                error.WriteLine(DisplayCheck.Unusable(environment("DISPLAY")));
+                return ExitCode.NoDisplay;
+            }
+            // Still connected while the window opens, so that a virtual screen does not reset in between.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(StartWidth, StartHeight, Title);
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            // What the check above cannot foresee, for library versions that return instead of crashing.
+            error.WriteLine(DisplayCheck.WindowFailed);
+            return ExitCode.NoDisplay;
+        }
+        try
+        {
+            // Escape belongs to the game (pause, back), not to closing the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            using var audio = new RaylibAudioSink(world.Log);
+            using var renderer = new FrameRenderer(world);
+            world.Audio.AttachSink(audio);
+            var platform = new PlatformBridge(world);
+            platform.Start();
+            SnapjawGame.Boot(world, options.Scene);
+            RunFrames(world, options, stop, platform, audio, renderer);
+            SnapjawGame.Shutdown(world);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return ExitCode.Success;
+    }
+
+    private static void RunFrames(World world, LaunchOptions options, StopSignal stop, PlatformBridge platform,
+        RaylibAudioSink audio, FrameRenderer renderer)
+    {
+        for (var frame = 1; ; frame++)
+        {
+            InputFeeder.Feed(world.Input);
+            platform.Update();
+            world.Step(Raylib.GetFrameTime());
+            audio.Update();
+            var last = frame == options.Frames || world.Platform.QuitRequested || stop.Requested;
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            if (last && options.ScreenshotPath is { } path && !ScreenshotWriter.Write(path))
+            {
+                world.Log.Warning($"Screenshot could not be written to {path}");
+            }
+            Raylib.EndDrawing();
+            if (last || Raylib.WindowShouldClose())
+            {
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Snapjaw.Desktop.Cli;
+
+namespace Snapjaw.Desktop.Tests.Cli;
+
+public sealed class LaunchCommandTests
+{
+    private static readonly Dictionary<string, string?> Home = new() { ["HOME"] = "/home/player" };
+
+    [Fact]
+    public void With_no_options_the_game_starts_windowed_in_the_first_scene_with_seed_1()
+    {
+        var options = Read([]);
+
+        Assert.Equal(new LaunchOptions("/home/player/.local/share/snapjaw", "Startup", null, null, false, 1, false), options);
+    }
+
+    [Fact]
+    public void Every_option_lands_in_the_launch_options()
+    {
+        var options = Read(["--data-dir", "/tmp/sj", "--scene", "MainMenu", "--frames", "30", "--screenshot", "/tmp/a.png",
+            "--seed", "7", "--offline"]);
+
+        Assert.Equal(new LaunchOptions("/tmp/sj", "MainMenu", 30, "/tmp/a.png", false, 7, true), options);
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "x")]
+    [InlineData("--headless", "--frames", "5", "--screenshot", "a.png")]
+    [InlineData("--mystery")]
+    public void Bad_or_incomplete_options_are_errors(params string[] args)
+    {
+        var command = new LaunchCommand();
+
+        var result = command.Parse(args);
+
+        Assert.NotEmpty(result.Errors);
+    }
+
+    [Fact]
+    public void The_error_report_ends_with_the_usage()
+    {
+        var command = new LaunchCommand();
+        var report = new StringWriter();
+
+        command.WriteErrors(command.Parse(["--frames", "-3"]), report);
+
+        Assert.StartsWith("--frames must be a positive whole number.", report.ToString());
+        Assert.Contains("Usage:", report.ToString());
+        Assert.Contains("--data-dir <PATH>", report.ToString());
+    }
+
+    private static LaunchOptions Read(string[] args)
+    {
+        var command = new LaunchCommand();
+        var result = command.Parse(args);
+        Assert.Empty(result.Errors);
+        return command.Read(result, name => Home.GetValueOrDefault(name));
+    }
+}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Snapjaw.Desktop.Tests.Support;
+
+/// <summary>Starts the built game (snapjaw.dll next to the test assembly) as a child process and waits for it.</summary>
+public static class GameProcess
+{
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
+
+    public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "snapjaw.dll");
+
+    /// <summary>Windowed runs need a display: fails (never skips) with what to do when there is none.</summary>
+    public static void RequireDisplay() =>
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: run the desktop tests under a virtual screen, e.g. xvfb-run -a dotnet test");
+
+    /// <param name="changeEnvironment">Edits the child's environment, for example to remove the display.</param>
+    public static async Task<GameRun> RunAsync(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? changeEnvironment = null)
+    {
+        Assert.True(File.Exists(ExecutablePath), $"The game is not built next to the tests: {ExecutablePath}");
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            ArgumentList = { ExecutablePath },
+        };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        changeEnvironment?.Invoke(start.Environment);
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game's process did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeLimit);
+        try
+        {
+            await process.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not end within {TimeLimit.TotalSeconds} s: {string.Join(' ', start.ArgumentList)}");
+        }
+        return new GameRun(process.ExitCode, await output, await error, clock.Elapsed);
+    }
+
+    // The test runner tells child processes which dotnet it runs on; a plain "dotnet" from PATH otherwise.
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+}

@@ -1,0 +1,51 @@
+using Snapjaw.Desktop.Tests.Support;
+
+namespace Snapjaw.Desktop.Tests.Windowed;
+
+public sealed class MainMenuWindowTests : IDisposable
+{
+    private const string Sun = "#FFC83D";
+    private const string Swamp = "#1E3B2A";
+    private const string Meat = "#E2574C";
+    private const string Cream = "#FFF6E0";
+    // The badge's 45 % black over the swamp green.
+    private const string BadgeShade = "#112017";
+
+    private readonly TempDataFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public async Task Seven_seconds_in_the_main_menu_shows_its_title_and_meat_badge_and_the_run_leaves_its_files()
+    {
+        GameProcess.RequireDisplay();
+        // In a folder that does not exist yet: the game creates it.
+        var screenshot = _data.File(Path.Combine("shots", "a.png"));
+
+        var run = await GameProcess.RunAsync(["--frames", "420", "--screenshot", screenshot, "--data-dir", _data.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(screenshot);
+        var layout = new ScreenLayout(image.Width, image.Height);
+        var area = layout.Scale * layout.Scale;
+
+        // The title's 1500 × 240 box sits 120 reference pixels above the middle.
+        var titleYellow = ColorMatch.Count(image, layout.FromCenter(-750, -240), layout.FromCenter(750, 0), Sun, 24);
+        Assert.True(titleYellow > 5000 * area, $"Only {titleYellow} title-yellow pixels in the upper middle");
+
+        var corner = image.Pixel(3, 3);
+        Assert.True(ColorMatch.IsNear(corner, Swamp, 6), $"The corner is {ColorMatch.Describe(corner)}, not the swamp green {Swamp}");
+
+        // The 320 × 96 badge hangs 40 reference pixels in from the top right: meat icon on its left, the count on its right.
+        var meat = ColorMatch.Count(image, layout.FromTopRight(360, 40), layout.FromTopRight(260, 136), Meat, 40);
+        Assert.True(meat > 1000 * area, $"Only {meat} meat-red pixels at the badge's left");
+        var count = ColorMatch.Count(image, layout.FromTopRight(260, 40), layout.FromTopRight(40, 136), Cream, 40);
+        Assert.True(count > 150 * area, $"Only {count} cream pixels of the meat count at the badge's right");
+        var shade = image.Pixel(layout.FromTopRight(250, 88).X, layout.FromTopRight(250, 88).Y);
+        Assert.True(ColorMatch.IsNear(shade, BadgeShade, 8), $"The badge is {ColorMatch.Describe(shade)}, not its shade {BadgeShade}");
+
+        Assert.Contains("Game is played first time. No GameData found.", _data.Read("player.log"));
+        Assert.Contains("GameLaunched_MenuOnce", _data.Read("analytics.jsonl"));
+        Assert.Contains("GameData", _data.Read("preferences.json"));
+    }
+}
