@@ -3,6 +3,7 @@ using Snapjaw.Engine.Animation;
 using Snapjaw.Engine.Audio;
 using Snapjaw.Engine.Input;
 using Snapjaw.Engine.Logging;
+using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.Preferences;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Routines;
@@ -50,6 +51,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem();
         Ui = new UiSystem(this);
         Rendering = new RenderScene();
+        Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
     }
 
@@ -66,6 +68,7 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public RenderScene Rendering { get; }
+    public PhysicsWorld Physics { get; }
     public SceneManager Scenes { get; }
     public ServiceRegistry Services { get; } = new();
 
@@ -302,6 +305,7 @@ public sealed class World : IDisposable
                         ReportHandlerError(behaviour, nameof(IPhysicsStep.OnPhysicsStep), error);
                     }
                 }
+                Physics.Step(GameTime.FixedStepSeconds);
             }
             finally
             {
