@@ -17,6 +17,7 @@ public static class SnapjawGame
         world.Scenes.Register(StartupScene.Name, StartupScene.Build);
         world.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         world.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ namespace Snapjaw.Engine.Animation;
 
 /// <summary>
 /// One state of a controller: how long one play of it lasts, whether it loops, how fast it plays, the motion
-/// that poses the joints and the events it calls. Add it with <see cref="AnimatorController.AddState"/>.
+/// that poses the joints and the events it calls. Add it with <see cref="AnimationGraph.AddState"/>.
 /// </summary>
 public sealed class AnimationState(string name)
 {
@@ -11,7 +11,7 @@ public sealed class AnimationState(string name)
     private readonly float _speedMultiplier = 1f;
 
     public string Name { get; } = name;
-    public int NameHash { get; } = Animator.Hash(name);
+    public int NameHash { get; } = PoseAnimator.Hash(name);
 
     /// <summary>Scaled seconds of one play at speed 1.</summary>
     public float LengthSeconds
@@ -39,7 +39,7 @@ public sealed class AnimationState(string name)
     /// <summary>What the state does to the joints; null leaves them at rest.</summary>
     public Motion? Motion { get; init; }
 
-    internal AnimatorController? Controller { get; set; }
+    internal AnimationGraph? Controller { get; set; }
     internal int Index { get; set; } = -1;
 
     /// <summary>The events in time order, fixed when the controller is first used.</summary>

@@ -9,16 +9,16 @@ namespace Snapjaw.Engine.Animation;
 public sealed class AnimationSystem
 {
     private readonly World _world;
-    private readonly OrderedBehaviourList<Animator> _animators = new();
+    private readonly OrderedBehaviourList<PoseAnimator> _animators = new();
 
     internal AnimationSystem(World world) => _world = world;
 
     /// <summary>Number of enabled animators on active objects.</summary>
     public int AnimatorCount => _animators.Count;
 
-    internal void Add(Animator animator) => _animators.Add(animator);
+    internal void Add(PoseAnimator animator) => _animators.Add(animator);
 
-    internal void Remove(Animator animator) => _animators.Remove(animator);
+    internal void Remove(PoseAnimator animator) => _animators.Remove(animator);
 
     internal void Tick()
     {
@@ -26,7 +26,7 @@ public sealed class AnimationSystem
         var count = _animators.Snapshot(out var buffer);
         for (var i = 0; i < count; i++)
         {
-            var animator = (Animator)buffer[i];
+            var animator = (PoseAnimator)buffer[i];
             buffer[i] = null!;
             if (!animator.IsActiveAndEnabled)
             {

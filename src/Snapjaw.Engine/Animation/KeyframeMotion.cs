@@ -8,7 +8,7 @@ public sealed class KeyframeMotion : Motion
 {
     private readonly List<KeyframeTrack> _tracks = new();
 
-    /// <summary>Starts a track for a joint (an id from <see cref="AnimatorController.Joint"/>); add its keys to the result.</summary>
+    /// <summary>Starts a track for a joint (an id from <see cref="AnimationGraph.Joint"/>); add its keys to the result.</summary>
     public KeyframeTrack Track(int joint, KeyframeInterpolation interpolation = KeyframeInterpolation.Smooth)
     {
         var track = new KeyframeTrack(joint, interpolation);
@@ -16,7 +16,7 @@ public sealed class KeyframeMotion : Motion
         return track;
     }
 
-    public override void Sample(PoseSample pose, float normalizedTime, float weight, AnimatorValues parameters)
+    public override void Sample(PoseSample pose, float normalizedTime, float weight, GraphValues parameters)
     {
         for (var i = 0; i < _tracks.Count; i++)
         {

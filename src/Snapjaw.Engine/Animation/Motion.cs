@@ -11,5 +11,5 @@ public abstract class Motion
     /// Adds this motion's joint rotations and offsets to the pose at <paramref name="weight"/> (0..1, less than 1
     /// while cross-fading). <paramref name="normalizedTime"/> is 0..1 within a loop, or clamped to 0..1 for a one-shot.
     /// </summary>
-    public abstract void Sample(PoseSample pose, float normalizedTime, float weight, AnimatorValues parameters);
+    public abstract void Sample(PoseSample pose, float normalizedTime, float weight, GraphValues parameters);
 }

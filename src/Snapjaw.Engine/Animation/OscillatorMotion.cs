@@ -15,7 +15,7 @@ public sealed class OscillatorMotion : Motion
         return this;
     }
 
-    public override void Sample(PoseSample pose, float normalizedTime, float weight, AnimatorValues parameters)
+    public override void Sample(PoseSample pose, float normalizedTime, float weight, GraphValues parameters)
     {
         for (var i = 0; i < _channels.Count; i++)
         {

@@ -3,17 +3,17 @@ namespace Snapjaw.Engine.Animation;
 /// <summary>
 /// A way from one state (or from any state) to another: it fires when all its conditions hold and, if it has an
 /// exit time, once the source state has played to that normalised time; the states then cross-fade over
-/// <see cref="BlendSeconds"/>. Made by <see cref="AnimatorController.AddTransition"/> and configured fluently.
+/// <see cref="BlendSeconds"/>. Made by <see cref="AnimationGraph.AddTransition"/> and configured fluently.
 /// </summary>
 public sealed class Transition
 {
-    private readonly AnimatorController _controller;
+    private readonly AnimationGraph _controller;
     private readonly List<TransitionCondition> _conditions = new();
     private float? _exitTime;
     private float _blendSeconds;
     private bool _canEnterCurrentState;
 
-    internal Transition(AnimatorController controller, AnimationState? from, AnimationState to)
+    internal Transition(AnimationGraph controller, AnimationState? from, AnimationState to)
     {
         _controller = controller;
         From = from;

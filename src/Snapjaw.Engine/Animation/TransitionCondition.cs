@@ -4,10 +4,10 @@ namespace Snapjaw.Engine.Animation;
 public readonly record struct TransitionCondition(int ParameterHash, ConditionKind Kind, float Threshold)
 {
     /// <summary>The kind of parameter this test reads.</summary>
-    public AnimatorParameterKind ParameterKind => Kind switch
+    public GraphParameterKind ParameterKind => Kind switch
     {
-        ConditionKind.Greater or ConditionKind.Less => AnimatorParameterKind.Float,
-        ConditionKind.IsTrue or ConditionKind.IsFalse => AnimatorParameterKind.Bool,
-        _ => AnimatorParameterKind.Trigger,
+        ConditionKind.Greater or ConditionKind.Less => GraphParameterKind.Float,
+        ConditionKind.IsTrue or ConditionKind.IsFalse => GraphParameterKind.Bool,
+        _ => GraphParameterKind.Trigger,
     };
 }

@@ -36,7 +36,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body on this object or the nearest parent, which this collider moves with.</summary>
-    public Rigidbody? AttachedBody => Owner.GetComponentInParent<Rigidbody>();
+    public PhysicsBody? AttachedBody => Owner.GetComponentInParent<PhysicsBody>();
 
     public string Tag => Owner.Tag;
 
@@ -49,7 +49,7 @@ public abstract class Collider : Component
     internal int Id { get; set; }
 
     /// <summary>The body found at the last sync.</summary>
-    internal Rigidbody? Body { get; set; }
+    internal PhysicsBody? Body { get; set; }
 
     /// <summary>On a dynamic body at the last sync, so moved by the solver.</summary>
     internal bool IsMoving { get; set; }

@@ -10,8 +10,8 @@ internal readonly record struct ContactEvent(
     ContactEventKind Kind,
     Collider A,
     Collider B,
-    Rigidbody? BodyA,
-    Rigidbody? BodyB,
+    PhysicsBody? BodyA,
+    PhysicsBody? BodyB,
     Vector3 Point,
     Vector3 Normal,
     Vector3 RelativeVelocity)

@@ -6,7 +6,7 @@ internal struct ContactState
 {
     public Collider A;
     public Collider B;
-    public Rigidbody? BodyA;
-    public Rigidbody? BodyB;
+    public PhysicsBody? BodyA;
+    public PhysicsBody? BodyB;
     public int LastStep;
 }

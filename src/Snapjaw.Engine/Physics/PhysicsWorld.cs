@@ -26,7 +26,7 @@ public sealed class PhysicsWorld
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<PhysicsBody> _bodies = new();
     private readonly SpatialGrid _settledGrid = new();
     private readonly SpatialGrid _livelyGrid = new();
     private readonly List<int> _found = new();
@@ -75,7 +75,7 @@ public sealed class PhysicsWorld
     /// (direction need not be of unit length). Triggers count only when asked; a ray that starts inside a
     /// sphere, capsule or box passes out of it unseen; height fields are hit only from above.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool hitTriggers = false)
     {
         hit = default;
         var lengthSquared = direction.LengthSquared();
@@ -95,7 +95,7 @@ public sealed class PhysicsWorld
         var bestNormal = Vector3.Zero;
         foreach (var collider in _candidates)
         {
-            if ((collider.IsTrigger && !hitTriggers) || !LayerMask.Contains(layerMask, collider.Layer))
+            if ((collider.IsTrigger && !hitTriggers) || !LayerMasks.Contains(layerMask, collider.Layer))
             {
                 continue;
             }
@@ -110,7 +110,7 @@ public sealed class PhysicsWorld
         {
             return false;
         }
-        hit = new RaycastHit(origin + unit * best, bestNormal, best, closest);
+        hit = new RayHit(origin + unit * best, bestNormal, best, closest);
         return true;
     }
 
@@ -127,7 +127,7 @@ public sealed class PhysicsWorld
         Query(sphere.ComputeBounds());
         foreach (var collider in _candidates)
         {
-            if ((collider.IsTrigger && !hitTriggers) || !LayerMask.Contains(layerMask, collider.Layer))
+            if ((collider.IsTrigger && !hitTriggers) || !LayerMasks.Contains(layerMask, collider.Layer))
             {
                 continue;
             }
@@ -184,13 +184,13 @@ public sealed class PhysicsWorld
         _changed = true;
     }
 
-    internal void AddBody(Rigidbody body)
+    internal void AddBody(PhysicsBody body)
     {
         _bodies.Add(body);
         _changed = true;
     }
 
-    internal void RemoveBody(Rigidbody body)
+    internal void RemoveBody(PhysicsBody body)
     {
         _bodies.Remove(body);
         _changed = true;
@@ -247,7 +247,7 @@ public sealed class PhysicsWorld
                 collider.StillSyncs = 0;
                 continue;
             }
-            var body = collider.Owner.GetComponentInParent<Rigidbody>();
+            var body = collider.Owner.GetComponentInParent<PhysicsBody>();
             collider.Body = body;
             collider.StillSyncs = collider.RefreshIfMoved() ? 0 : Math.Min(collider.StillSyncs + 1, SettleSyncs);
             collider.IsMoving = body is { IsDynamic: true } && collider.Shape.Kind != ShapeKind.HeightField;
@@ -309,7 +309,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Pushes a dynamic body out of the solid colliders it reached into, a few rounds until it is free.</summary>
-    private void Resolve(Rigidbody body)
+    private void Resolve(PhysicsBody body)
     {
         for (var round = 0; round < SolverIterations; round++)
         {
@@ -348,7 +348,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void Separate(Rigidbody body, Rigidbody? otherBody, in ShapeContact contact)
+    private void Separate(PhysicsBody body, PhysicsBody? otherBody, in ShapeContact contact)
     {
         var normal = contact.Normal;
         var grip = normal.Y >= _gripCosine;
@@ -379,7 +379,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Bodies never turn by physics, so a push moves their shapes as they are; the transform follows once the solver is done.</summary>
-    private static void Move(Rigidbody body, Vector3 offset)
+    private static void Move(PhysicsBody body, Vector3 offset)
     {
         body.SolverOffset += offset;
         foreach (var collider in body.Colliders)
@@ -388,7 +388,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void RecordCollision(Collider self, Collider other, Rigidbody body, Rigidbody? otherBody, in ShapeContact contact, Vector3 relativeVelocity)
+    private void RecordCollision(Collider self, Collider other, PhysicsBody body, PhysicsBody? otherBody, in ShapeContact contact, Vector3 relativeVelocity)
     {
         ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, PairKey(self, other, trigger: false), out var known);
         if (known && state.LastStep == _step)
@@ -476,7 +476,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void DeliverToSide(in ContactEvent contactEvent, Collider self, Rigidbody? body, Collider other, bool fromA)
+    private void DeliverToSide(in ContactEvent contactEvent, Collider self, PhysicsBody? body, Collider other, bool fromA)
     {
         DeliverToObject(contactEvent, self.Owner, other, fromA);
         if (body is not null && body.Owner != self.Owner)

@@ -7,7 +7,7 @@ public sealed class RenderScene
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
-    private readonly List<Renderer> _renderers = new();
+    private readonly List<Visual> _renderers = new();
     private readonly List<ParticleEmitter> _emitters = new();
 
     internal RenderScene()
@@ -17,8 +17,8 @@ public sealed class RenderScene
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Light> Lights => _lights;
 
-    /// <summary>Every renderer of the world; check <see cref="Renderer.IsVisible"/> before drawing.</summary>
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    /// <summary>Every renderer of the world; check <see cref="Visual.IsVisible"/> before drawing.</summary>
+    public IReadOnlyList<Visual> Visuals => _renderers;
 
     /// <summary>Particle effects that are switched on.</summary>
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
@@ -60,9 +60,9 @@ public sealed class RenderScene
 
     internal void RemoveLight(Light light) => _lights.Remove(light);
 
-    internal void AddRenderer(Renderer renderer) => _renderers.Add(renderer);
+    internal void AddVisual(Visual renderer) => _renderers.Add(renderer);
 
-    internal void RemoveRenderer(Renderer renderer) => _renderers.Remove(renderer);
+    internal void RemoveVisual(Visual renderer) => _renderers.Remove(renderer);
 
     internal void AddEmitter(ParticleEmitter emitter)
     {

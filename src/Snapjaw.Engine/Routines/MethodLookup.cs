@@ -18,7 +18,7 @@ internal static class MethodLookup
     public static Action<Behaviour> Action(Type type, string methodName) =>
         Actions.GetOrAdd((type, methodName), static key =>
         {
-            var method = Find(key.Item1, key.Item2, m => m.GetParameters().Length == 0)
+            var method = Find(key.Item1, key.Item2, m => m.GetParameters().Length == 0 && m.ReturnType == typeof(void))
                 ?? throw new MissingMethodException($"{key.Item1.Name} has no parameterless method '{key.Item2}' to call by name");
             var wrap = typeof(MethodLookup).GetMethod(nameof(WrapAction), BindingFlags.Static | BindingFlags.NonPublic)!
                 .MakeGenericMethod(method.DeclaringType!);

@@ -78,6 +78,8 @@ public sealed class Joystick : Behaviour, IPointerHandler, IFrameUpdate
 
     private UiRect Rect => _rect ??= Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
 
+    protected override void OnCreated() => _rect ??= Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+
     private Vector2 FromPointer(Vector2 position)
     {
         var box = Rect.ScreenBox;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Rendering;
+using Snapjaw.Game.Core;
 
 namespace Snapjaw.Game.Content;
 
@@ -20,14 +21,14 @@ public sealed class CrocodileModel
     private static readonly Material Pupil = new("CrocodilePupil", Color.FromHex("#111111"));
     private static readonly Material Mouth = new("CrocodileMouth", Color.FromHex("#B9505A"));
 
-    private CrocodileModel(SceneObject root, SkinnedMeshRenderer skin)
+    private CrocodileModel(SceneObject root, SkinnedMesh skin)
     {
         Root = root;
         Skin = skin;
     }
 
     public SceneObject Root { get; }
-    public SkinnedMeshRenderer Skin { get; }
+    public SkinnedMesh Skin { get; }
     public Transform Body { get; private set; } = null!;
     public Transform Head { get; private set; } = null!;
     public Transform Jaw { get; private set; } = null!;
@@ -43,7 +44,7 @@ public sealed class CrocodileModel
     public static CrocodileModel Build(SceneObject root, Material skinMaterial)
     {
         var modelObject = root.CreateChild("Model");
-        var skin = modelObject.AddComponent<SkinnedMeshRenderer>(r => r.Material = skinMaterial);
+        var skin = modelObject.AddComponent<SkinnedMesh>(r => r.Material = skinMaterial);
         var model = new CrocodileModel(root, skin);
         model.BuildBody(modelObject);
         model.GroundRayPoint = root.CreateChild("GroundRayPoint").Transform;
@@ -103,7 +104,7 @@ public sealed class CrocodileModel
         MouthPoint = Jaw.Owner.CreateChild("MouthPoint").Transform;
         MouthPoint.LocalPosition = new Vector3(0f, 0.08f, 0.42f);
         EatColliderObject = Jaw.Owner.CreateChild("EatCollider");
-        EatColliderObject.Tag = "eat";
+        EatColliderObject.Tag = Tags.Eat;
         EatColliderObject.Transform.LocalPosition = new Vector3(0f, 0.06f, 0.45f);
     }
 
@@ -178,7 +179,7 @@ public sealed class CrocodileModel
     private static void Decoration(Transform joint, string name, Material material, MeshBuilder shape)
     {
         var sceneObject = joint.Owner.CreateChild(name);
-        sceneObject.AddComponent<MeshRenderer>(r =>
+        sceneObject.AddComponent<MeshVisual>(r =>
         {
             r.Mesh = shape.Build(name);
             r.Material = material;

@@ -1,13 +1,13 @@
+using System.Numerics;
 using Snapjaw.Engine.Audio;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
-using Snapjaw.Game.Player;
 
 namespace Snapjaw.Game.Content;
 
-/// <summary>The gameplay scene: the level's handler, the crocodile and the scene's manager.</summary>
+/// <summary>The gameplay scene: the level's handler, the crocodile with its controls and camera, and the scene's manager.</summary>
 public static class GamePlayScene
 {
     public const string Name = "GamePlay_NEW";
@@ -15,19 +15,15 @@ public static class GamePlayScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var gameData = scene.World.Services.Get<GameData>();
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>(c => c.BackgroundColor = Palette.Sky);
-
         // The level handler exists before the manager, which hands it the level index when created.
         scene.CreateObject("GamePlayHandler").AddComponent<GamePlayHandler>();
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
-        yield return 0.3f;
+        SandboxScene.BuildYard(scene);
+        yield return 0.4f;
 
-        var crocodile = scene.CreateObject("Crocodile");
-        crocodile.Tag = "Player";
-        crocodile.AddComponent<CrocodileController>();
-        crocodile.CreateChild("Body").AddComponent<SkinnedMeshRenderer>();
+        var hud = CrocodileHud.Build(UiKit.Canvas(scene, "HudCanvas"));
+        var skins = CrocodileSkins.Create();
+        var crocodile = CrocodilePrefab.Build(scene, hud, skins[0], SandboxScene.Start, 0f);
         var music = scene.CreateObject("GameplayMusic").AddComponent<AudioSource>(s =>
         {
             s.Loop = true;
@@ -43,8 +39,9 @@ public static class GamePlayScene
             m.gameData = gameData;
             m.gameMenu = ui;
             m.bgMusic = music;
-            m.crocodileMaterials = CrocodileSkins.Create();
+            m.crocodileMaterials = skins;
         });
+        CameraRig.Build(scene, crocodile, hud.TouchField, horizontal: 0f);
         yield return 1f;
     }
 }

@@ -106,7 +106,7 @@ public sealed class GameManager : Behaviour
 
     private void DressPlayer()
     {
-        var body = player.Owner.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        var body = player.Owner.GetComponentInChildren<SkinnedMesh>(includeInactive: true);
         if (body is null || crocodileMaterials.Count == 0)
         {
             return;

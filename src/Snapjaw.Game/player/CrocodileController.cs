@@ -1,15 +1,340 @@
+using System.Numerics;
+using Snapjaw.Engine.Animation;
+using Snapjaw.Engine.Audio;
 using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Effects;
+using Snapjaw.Engine.Input;
+using Snapjaw.Engine.Mathematics;
+using Snapjaw.Engine.Physics;
+using Snapjaw.Engine.Rendering;
+using Snapjaw.Engine.Routines;
+using Snapjaw.Engine.UI;
 using Snapjaw.Game.Core;
+using EngineTransform = Snapjaw.Engine.Core.Transform;
 
 namespace Snapjaw.Game.Player;
 
-/// <summary>The player crocodile's controller.</summary>
-public sealed class CrocodileController : Behaviour
+/// <summary>
+/// The player crocodile: reads the joystick or the keyboard each frame and feeds its animations; each physics
+/// step it finds the ground below (walking or swimming), turns smoothly towards the input relative to the
+/// camera, drives its body and leans into the slope. It owns the sprint stamina and the slow-motion hint, its
+/// step and bite sounds, and the mouth point that holds caught prey.
+/// </summary>
+public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
 {
-    /// <summary>Input source; the gameplay scene's manager sets it from the saved record.</summary>
+    public const float SlowMotionScale = 0.2f;
+    public static readonly Color SprintTint = new(1f, 0.92156863f, 0.015686275f, 1f);
+
     public InputDevice inputBy;
+    public PhysicsBody playerRb = null!;
+    public EngineTransform groundRayPoint = null!;
+    public int groundLayer;
+    public float sprintStamina = 100f;
+    public float walkSpeed = 3.5f;
+    public float runSpeed = 6f;
+    public float turnTime = 0.4f;
+    public float groundRayDistance = 1.5f;
+    public float minDistanceToGround;
+    public bool grounded;
+    public float timerSprint;
+    public int enemyLayer;
+    public EngineTransform mouthPoint = null!;
+    public float rayDistance;
+    public bool useBloodParticlesOnBite;
+    public ObjectTemplate? bloodParticle;
+    public ParticleEmitter? swimingParticles;
+    public PoseAnimator animator = null!;
+    public float animationSmooth;
+    public AudioSource audioSource = null!;
+    public AudioClip? biteSound;
+    public AudioClip[] steps = [];
+    public Joystick? joystick;
+    public Image sprintBtn = null!;
+    public AnimatorParameters animatorParameters;
+    public EngineTransform? currentTarget;
+    public Vector3 movement;
+    public Vector3 normal;
+    public float turningAngle;
+    public float smoothTurningAngle;
+    public float turnVelocity;
+    public float distanceToGround;
+    public float magnitude;
+    public bool isSprinting;
+    public bool isSwiming;
+    public bool isAttacking;
+    public bool holdMove;
+    public bool isMouthEmpty;
+    public Vector3 originalMouthPointPos;
+    public Slider sprintSlider = null!;
+    public float orgStamina;
+    public float currentNoSprintTimer;
+    public Image sprintBtnOutSideRing = null!;
 
     public void SetInputDevice(InputDevice device) => inputBy = device;
 
     public InputDevice GetInputDevice() => inputBy;
+
+    public EngineTransform getMouthPoint() => mouthPoint;
+
+    public void StopPlayerMovement(bool value) => holdMove = value;
+
+    public void Attack()
+    {
+        if (!isAttacking)
+        {
+            animator.SetTrigger(animatorParameters.attackL);
+        }
+    }
+
+    public void Attack2()
+    {
+        if (!isAttacking)
+        {
+            animator.SetTrigger(animatorParameters.attackH);
+        }
+    }
+
+    public void PlayEndBites() => animator.SetBool(animatorParameters.endBites, true);
+
+    public void ToggleSprint(bool value)
+    {
+        isSprinting = value;
+        sprintBtn.Color = value ? SprintTint : Color.White;
+        Time.TimeScale = 1f;
+        sprintBtnOutSideRing.Owner.SetActive(false);
+        currentNoSprintTimer = 0f;
+    }
+
+    public void PlayStepSFX()
+    {
+        if (steps.Length > 0)
+        {
+            audioSource.PlayOneShot(steps[World.Random.Range(0, steps.Length)], World.Random.Range(0.2f, 0.6f));
+        }
+    }
+
+    public void PlayBiteSound()
+    {
+        if (biteSound is not null)
+        {
+            audioSource.PlayOneShot(biteSound, World.Random.Range(0.4f, 0.7f));
+        }
+    }
+
+    protected override void OnStart()
+    {
+        animatorParameters = AnimatorParameters.Compute();
+        holdMove = false;
+        currentTarget = null;
+        originalMouthPointPos = mouthPoint.LocalPosition;
+        sprintSlider = sprintBtn.Owner.GetChild(0).GetComponent<Slider>()!;
+        sprintBtnOutSideRing = sprintBtn.Owner.GetChild(1).GetComponent<Image>()!;
+        sprintSlider.MaxValue = sprintStamina;
+        sprintSlider.MinValue = 1f;
+        sprintSlider.Value = sprintStamina;
+        currentNoSprintTimer = 0f;
+        orgStamina = sprintStamina;
+    }
+
+    public void OnFrame()
+    {
+        ReadInput();
+        var length = movement.Length();
+        magnitude = Math.Clamp(length + (isSprinting ? 0.5f : 0f), 0f, isSprinting ? 1.5f : 1f);
+        if (length == 0f || holdMove)
+        {
+            movement.X = 0f;
+            movement.Z = 0f;
+            magnitude = 0f;
+            currentNoSprintTimer = 0f;
+        }
+        UpdateStamina();
+        var dt = Time.DeltaTime;
+        animator.SetFloat(animatorParameters.inputVertical, magnitude, animationSmooth, dt);
+        animator.SetFloat(animatorParameters.inputHorizontal, movement.X);
+        animator.SetBool(animatorParameters.IsSprinting, isSprinting);
+        animator.SetBool(animatorParameters.swiming, isSwiming);
+        isMouthEmpty = MouthIsEmpty();
+    }
+
+    public void OnPhysicsStep()
+    {
+        GroundTest();
+        if (magnitude < 0.1f || holdMove)
+        {
+            return;
+        }
+        Move();
+        if (!isSprinting)
+        {
+            currentNoSprintTimer += Time.DeltaTime;
+        }
+        // Half the full stamina: enough left for the sprint that the hint invites.
+        if (currentNoSprintTimer > timerSprint && sprintStamina > orgStamina / 2f)
+        {
+            Time.TimeScale = SlowMotionScale;
+            sprintBtnOutSideRing.Owner.SetActive(true);
+        }
+    }
+
+    /// <summary>One critically damped step of an angle towards a target, as the turn uses it.</summary>
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        target = current + MathUtil.DeltaAngle(current, target);
+        var t = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / t;
+        var x = omega * deltaTime;
+        var e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * e;
+        var result = target + (change + temp) * e;
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = 0f;
+        }
+        return result;
+    }
+
+    private void ReadInput()
+    {
+        var input = World.Input;
+        switch (inputBy)
+        {
+            case InputDevice.MouseKeyboard:
+                movement = new Vector3(input.GetAxis(AxisName.Horizontal), 0f, input.GetAxis(AxisName.Vertical));
+                if (input.GetKeyDown(Key.LeftShift))
+                {
+                    ToggleSprint(!isSprinting);
+                }
+                if (input.GetMouseButtonDown(MouseButton.Left))
+                {
+                    Attack();
+                }
+                if (input.GetMouseButtonDown(MouseButton.Right))
+                {
+                    Attack2();
+                }
+                break;
+            case InputDevice.Touch when joystick is not null:
+                movement = new Vector3(joystick.Horizontal, 0f, joystick.Vertical);
+                break;
+        }
+    }
+
+    private void UpdateStamina()
+    {
+        var dt = Time.DeltaTime;
+        if (isSprinting && magnitude > 0.3f)
+        {
+            sprintStamina -= dt * magnitude * 2f;
+            sprintSlider.Owner.SetActive(true);
+            var toggle = sprintBtn.Owner.GetComponent<Toggle>();
+            if (sprintStamina < 1f && toggle is not null)
+            {
+                toggle.IsOn = false;
+            }
+            sprintSlider.Value = sprintStamina;
+        }
+        else if (sprintStamina < orgStamina)
+        {
+            sprintStamina += dt * 4f;
+            sprintSlider.Value = sprintStamina;
+            if (sprintStamina > orgStamina)
+            {
+                sprintSlider.Owner.SetActive(false);
+            }
+        }
+    }
+
+    private bool MouthIsEmpty()
+    {
+        var children = mouthPoint.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Owner.ActiveInHierarchy)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void GroundTest()
+    {
+        var origin = groundRayPoint.Position;
+        if (World.Physics.Raycast(origin, -Transform.Up, groundRayDistance, groundLayer, out var hit))
+        {
+            normal = hit.Normal;
+            distanceToGround = origin.Y - hit.Point.Y;
+            var tag = hit.Collider.Owner.Tag;
+            if (!isSwiming && tag == Tags.Water)
+            {
+                Log.Message("WaterMode");
+                isSwiming = true;
+                if (swimingParticles is not null)
+                {
+                    swimingParticles.Owner.SetActive(true);
+                    swimingParticles.Play();
+                }
+            }
+            else if (tag == Tags.Ground && isSwiming)
+            {
+                Log.Message("Ground");
+                isSwiming = false;
+                if (swimingParticles is not null)
+                {
+                    swimingParticles.Owner.SetActive(false);
+                    swimingParticles.Stop();
+                }
+            }
+        }
+        grounded = distanceToGround < minDistanceToGround;
+    }
+
+    private void Move()
+    {
+        var camera = World.Rendering.MainCamera?.Transform;
+        var cameraHeading = camera?.EulerAngles.Y ?? 0f;
+        turningAngle = MathF.Atan2(movement.X, movement.Z) * 57.29578f + cameraHeading;
+        var euler = Transform.EulerAngles;
+        smoothTurningAngle = SmoothDampAngle(euler.Y, turningAngle, ref turnVelocity, turnTime, Time.DeltaTime);
+        Transform.Rotation = MathUtil.Euler(euler.X, smoothTurningAngle, euler.Z);
+        var direction = camera?.TransformDirection(movement) ?? movement;
+        if (grounded)
+        {
+            var speed = isSprinting ? runSpeed : walkSpeed;
+            playerRb.Velocity = new Vector3(direction.X * speed, playerRb.Velocity.Y, direction.Z * speed);
+        }
+        var target = MathUtil.LookRotation(Vector3.Cross(Transform.Right, normal), normal);
+        Transform.Rotation = MathUtil.Nlerp(Transform.Rotation, target, Time.DeltaTime * 4f);
+    }
+
+    private void PlayBloodParticles()
+    {
+        if (useBloodParticlesOnBite && bloodParticle is not null)
+        {
+            World.Destroy(World.Instantiate(bloodParticle, mouthPoint.Owner), 0.8f);
+        }
+    }
+
+    private IEnumerator<Wait> IEAttackBehavior()
+    {
+        isAttacking = true;
+        yield return Wait.Seconds(0.8f);
+        isAttacking = false;
+    }
+
+    private void HideTarget()
+    {
+        if (currentTarget is null)
+        {
+            return;
+        }
+        currentTarget.Owner.SetActive(false);
+        currentTarget = null;
+        mouthPoint.LocalPosition = originalMouthPointPos;
+        Log.Message("Removed Target");
+    }
 }

@@ -13,15 +13,15 @@ public sealed class AnimationAllocationTests : IDisposable
     /// <summary>Drives an animator as the game does: a damped speed every frame, a bite now and then.</summary>
     private sealed class Driver : Behaviour, IFrameUpdate
     {
-        private static readonly int Vertical = Animator.Hash("Vertical");
-        private static readonly int Bite = Animator.Hash("biteL");
+        private static readonly int Vertical = PoseAnimator.Hash("Vertical");
+        private static readonly int Bite = PoseAnimator.Hash("biteL");
         private int _frames;
 
         public int Offset { get; set; }
 
         public void OnFrame()
         {
-            var animator = GetComponent<Animator>()!;
+            var animator = GetComponent<PoseAnimator>()!;
             _frames++;
             animator.SetFloat(Vertical, (_frames + Offset) % 90 < 45 ? 1f : 0f, 0.2f, Time.DeltaTime);
             if ((_frames + Offset) % 40 == 0)
@@ -34,7 +34,7 @@ public sealed class AnimationAllocationTests : IDisposable
     [Fact]
     public void Fifty_animators_allocate_nothing_per_frame_once_warmed_up()
     {
-        var controller = new AnimatorController("Croc");
+        var controller = new AnimationGraph("Croc");
         var vertical = controller.AddFloat("Vertical");
         var bite = controller.AddTrigger("biteL");
         var legs = new[] { controller.Joint("LegFL"), controller.Joint("LegFR"), controller.Joint("LegBL"), controller.Joint("LegBR") };

@@ -7,7 +7,7 @@ namespace Snapjaw.Engine.Tests.Animation;
 public sealed class AnimationEventTests : IDisposable
 {
     private readonly AnimationWorld _rig = new();
-    private readonly AnimatorController _controller = new("Croc");
+    private readonly AnimationGraph _controller = new("Croc");
 
     public void Dispose() => _rig.Dispose();
 
@@ -18,7 +18,7 @@ public sealed class AnimationEventTests : IDisposable
         public void Step() => Steps++;
     }
 
-    private (Animator Animator, EventRecorder Recorder) Build()
+    private (PoseAnimator PoseAnimator, EventRecorder Recorder) Build()
     {
         var animator = _rig.Animate(_controller);
         return (animator, animator.Owner.AddComponent<EventRecorder>());
@@ -111,7 +111,7 @@ public sealed class AnimationEventTests : IDisposable
         using var folder = new TempFolder();
         using var world = new World(new WorldOptions(folder.Path));
         _controller.AddState(new AnimationState("Walk") { LengthSeconds = 0.25f }).AddEvent(0.5f, "Stomp");
-        var animator = world.Scenes.ActiveScene.CreateObject("Croc").AddComponent<Animator>(a => a.Controller = _controller);
+        var animator = world.Scenes.ActiveScene.CreateObject("Croc").AddComponent<PoseAnimator>(a => a.Controller = _controller);
         var host = new HeadlessHost(world);
 
         host.StepSeconds(2);

@@ -22,13 +22,13 @@ public sealed class AnimationFrameOrderTests : IDisposable
         {
             if (BiteNow)
             {
-                GetComponent<Animator>()!.SetTrigger("biteL");
+                GetComponent<PoseAnimator>()!.SetTrigger("biteL");
             }
         }
 
         public void OnAfterFrame()
         {
-            StateSeenAfterFrame = GetComponent<Animator>()!.CurrentStateName;
+            StateSeenAfterFrame = GetComponent<PoseAnimator>()!.CurrentStateName;
             JawSeenAfterFrame = JointAngle.About(Jaw.LocalRotation, Vector3.UnitX);
         }
     }
@@ -36,7 +36,7 @@ public sealed class AnimationFrameOrderTests : IDisposable
     [Fact]
     public void A_trigger_set_in_a_frame_handler_shows_in_the_pose_that_after_frame_handlers_see()
     {
-        var controller = new AnimatorController("Croc");
+        var controller = new AnimationGraph("Croc");
         var jaw = controller.Joint("Jaw");
         var bite = controller.AddTrigger("biteL");
         var idle = controller.AddState(new AnimationState("Idle"));
@@ -59,7 +59,7 @@ public sealed class AnimationFrameOrderTests : IDisposable
     [Fact]
     public void A_destroyed_animator_leaves_the_animation_system()
     {
-        var controller = new AnimatorController("Croc");
+        var controller = new AnimationGraph("Croc");
         controller.AddState(new AnimationState("Idle"));
         var animator = _rig.Animate(controller);
         Assert.Equal(1, _rig.World.Animation.AnimatorCount);

@@ -24,10 +24,10 @@ public sealed class AnimationWorld : IDisposable
     public HeadlessHost Host { get; }
 
     /// <summary>An object with an animator playing the controller, and a child joint for each name, bound to it.</summary>
-    public Animator Animate(AnimatorController controller, string objectName = "Croc", params string[] joints)
+    public PoseAnimator Animate(AnimationGraph controller, string objectName = "Croc", params string[] joints)
     {
         var body = World.Scenes.ActiveScene.CreateObject(objectName);
-        var animator = body.AddComponent<Animator>(a => a.Controller = controller);
+        var animator = body.AddComponent<PoseAnimator>(a => a.Controller = controller);
         foreach (var joint in joints)
         {
             animator.BindJoint(joint, body.CreateChild(joint).Transform);
@@ -35,7 +35,7 @@ public sealed class AnimationWorld : IDisposable
         return animator;
     }
 
-    public Transform Joint(Animator animator, string name) => animator.Owner.FindChild(name)!.Transform;
+    public Transform Joint(PoseAnimator animator, string name) => animator.Owner.FindChild(name)!.Transform;
 
     /// <summary>Steps whole frames for this many seconds of real time.</summary>
     public void Play(double seconds) => Host.StepFrames((int)Math.Round(seconds / Host.FrameSeconds));

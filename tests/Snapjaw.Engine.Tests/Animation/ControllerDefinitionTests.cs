@@ -5,7 +5,7 @@ namespace Snapjaw.Engine.Tests.Animation;
 public sealed class ControllerDefinitionTests : IDisposable
 {
     private readonly AnimationWorld _rig = new();
-    private readonly AnimatorController _controller = new("Croc");
+    private readonly AnimationGraph _controller = new("Croc");
     private readonly AnimationState _idle;
     private readonly AnimationState _walk;
 
@@ -20,11 +20,11 @@ public sealed class ControllerDefinitionTests : IDisposable
     [Fact]
     public void A_condition_on_an_undeclared_parameter_fails_when_the_controller_is_first_used()
     {
-        _controller.AddTransition(_idle, _walk).WhenTrue(Animator.Hash("Runing"));
+        _controller.AddTransition(_idle, _walk).WhenTrue(PoseAnimator.Hash("Runing"));
 
         var error = Assert.Throws<InvalidOperationException>(() => _rig.Animate(_controller));
 
-        Assert.Contains($"Idle -> Walk of controller 'Croc' tests a parameter with hash {Animator.Hash("Runing")}", error.Message);
+        Assert.Contains($"Idle -> Walk of controller 'Croc' tests a parameter with hash {PoseAnimator.Hash("Runing")}", error.Message);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class ControllerDefinitionTests : IDisposable
     [Fact]
     public void A_transition_to_a_state_of_another_controller_is_refused()
     {
-        var other = new AnimatorController("Zebra");
+        var other = new AnimationGraph("Zebra");
         var graze = other.AddState(new AnimationState("Graze"));
 
         Assert.Throws<ArgumentException>(() => _controller.AddTransition(_idle, graze));

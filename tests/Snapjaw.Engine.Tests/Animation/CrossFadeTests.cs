@@ -8,7 +8,7 @@ namespace Snapjaw.Engine.Tests.Animation;
 public sealed class CrossFadeTests : IDisposable
 {
     private readonly AnimationWorld _rig = new();
-    private readonly AnimatorController _controller = new("Croc");
+    private readonly AnimationGraph _controller = new("Croc");
     private readonly int _jaw;
     private readonly int _open;
     private readonly int _shut;
@@ -35,7 +35,7 @@ public sealed class CrossFadeTests : IDisposable
         return motion;
     }
 
-    private (Animator Animator, Transform Jaw) Build()
+    private (PoseAnimator PoseAnimator, Transform Jaw) Build()
     {
         var animator = _rig.Animate(_controller, "Croc", "Jaw");
         return (animator, _rig.Joint(animator, "Jaw"));
@@ -105,7 +105,7 @@ public sealed class CrossFadeTests : IDisposable
         var rest = MathUtil.Euler(0f, 90f, 0f);
         jaw.LocalRotation = rest;
         jaw.LocalPosition = new Vector3(0f, 0.5f, 1f);
-        var animator = body.AddComponent<Animator>(a => a.Controller = _controller);
+        var animator = body.AddComponent<PoseAnimator>(a => a.Controller = _controller);
         animator.BindJoint("Jaw", jaw);
 
         _rig.Host.StepFrames(1);

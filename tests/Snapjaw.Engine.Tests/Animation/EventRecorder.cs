@@ -18,7 +18,7 @@ public sealed class EventRecorder : Behaviour
     public void Bite()
     {
         Bites++;
-        BiteTimes.Add(GetComponent<Animator>()!.GetCurrentStateInfo().NormalizedTime);
+        BiteTimes.Add(GetComponent<PoseAnimator>()!.GetCurrentStateInfo().NormalizedTime);
     }
 
     private void Begin() => Starts++;

@@ -7,7 +7,7 @@ namespace Snapjaw.Engine.Tests.Animation;
 public sealed class MotionTests : IDisposable
 {
     private readonly AnimationWorld _rig = new();
-    private readonly AnimatorController _controller = new("Croc");
+    private readonly AnimationGraph _controller = new("Croc");
     private readonly int _leg;
     private readonly int _tail;
     private readonly int _vertical;
@@ -24,11 +24,11 @@ public sealed class MotionTests : IDisposable
     /// <summary>A breathing chest written as content would: a small motion class of its own.</summary>
     private sealed class Breathing(int chest) : Motion
     {
-        public override void Sample(PoseSample pose, float normalizedTime, float weight, AnimatorValues parameters) =>
+        public override void Sample(PoseSample pose, float normalizedTime, float weight, GraphValues parameters) =>
             pose.Offset(chest, new Vector3(0f, 0.1f * normalizedTime, 0f), weight);
     }
 
-    private Transform Joint(Animator animator, string name) => _rig.Joint(animator, name);
+    private Transform Joint(PoseAnimator animator, string name) => _rig.Joint(animator, name);
 
     [Theory]
     [InlineData(0f, 0.25, 10f)]

@@ -5,12 +5,12 @@ namespace Snapjaw.Engine.Tests.Animation;
 public sealed class ParameterDampingTests : IDisposable
 {
     private readonly AnimationWorld _rig = new();
-    private readonly Animator _animator;
+    private readonly PoseAnimator _animator;
     private readonly int _vertical;
 
     public ParameterDampingTests()
     {
-        var controller = new AnimatorController("Croc");
+        var controller = new AnimationGraph("Croc");
         controller.AddState(new AnimationState("Idle"));
         _vertical = controller.AddFloat("Vertical");
         _animator = _rig.Animate(controller);

@@ -8,9 +8,9 @@ public sealed class PlaybackTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private Animator Play(bool loop, float lengthSeconds = 2f, float speedMultiplier = 1f, string? speedParameter = null)
+    private PoseAnimator Play(bool loop, float lengthSeconds = 2f, float speedMultiplier = 1f, string? speedParameter = null)
     {
-        var controller = new AnimatorController("Croc");
+        var controller = new AnimationGraph("Croc");
         var hash = speedParameter is null ? (int?)null : controller.AddFloat(speedParameter, 1f);
         controller.AddState(new AnimationState("Crawl")
         {
@@ -39,7 +39,7 @@ public sealed class PlaybackTests : IDisposable
         var info = animator.GetCurrentStateInfo();
         Assert.Equal(expected, info.NormalizedTime, 1e-5f);
         Assert.Equal("Crawl", info.Name);
-        Assert.Equal(Animator.Hash("Crawl"), info.NameHash);
+        Assert.Equal(PoseAnimator.Hash("Crawl"), info.NameHash);
         Assert.Equal(2f, info.Length);
         Assert.Equal(loop, info.Loop);
     }

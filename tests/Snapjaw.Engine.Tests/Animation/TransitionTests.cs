@@ -5,7 +5,7 @@ namespace Snapjaw.Engine.Tests.Animation;
 public sealed class TransitionTests : IDisposable
 {
     private readonly AnimationWorld _rig = new();
-    private readonly AnimatorController _controller = new("Croc");
+    private readonly AnimationGraph _controller = new("Croc");
     private readonly AnimationState _idle;
     private readonly AnimationState _walk;
     private readonly AnimationState _bite;
@@ -34,7 +34,7 @@ public sealed class TransitionTests : IDisposable
 
         Assert.Equal("Walk", animator.CurrentStateName);
         Assert.True(animator.IsInState("Walk"));
-        Assert.True(animator.IsInState(Animator.Hash("Walk")));
+        Assert.True(animator.IsInState(PoseAnimator.Hash("Walk")));
     }
 
     [Fact]

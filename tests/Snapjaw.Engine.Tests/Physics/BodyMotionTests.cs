@@ -197,7 +197,7 @@ public sealed class BodyMotionTests : IDisposable
             b.Velocity = new Vector3(1f, 0f, 0f);
         });
         var ball = _scene.Body(_scene.Sphere("Ball", new Vector3(0f, 5f, 0f), 0.5f), b => b.Mass = 1000f);
-        kinematic.AddForce(new Vector3(0f, 100f, 0f), ForceMode.Impulse);
+        kinematic.AddForce(new Vector3(0f, 100f, 0f), ForceKind.Impulse);
 
         _scene.Seconds(2f);
 
@@ -257,10 +257,10 @@ public sealed class BodyMotionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ForceMode.Impulse, 1f, 2f)]
-    [InlineData(ForceMode.Impulse, 4f, 0.5f)]
-    [InlineData(ForceMode.VelocityChange, 4f, 2f)]
-    public void An_impulse_changes_the_velocity_at_once_by_impulse_over_mass(ForceMode mode, float mass, float expectedChange)
+    [InlineData(ForceKind.Impulse, 1f, 2f)]
+    [InlineData(ForceKind.Impulse, 4f, 0.5f)]
+    [InlineData(ForceKind.VelocityChange, 4f, 2f)]
+    public void An_impulse_changes_the_velocity_at_once_by_impulse_over_mass(ForceKind mode, float mass, float expectedChange)
     {
         var body = _scene.Body(_scene.Sphere("Ball", Vector3.Zero, 0.5f), b =>
         {
@@ -282,7 +282,7 @@ public sealed class BodyMotionTests : IDisposable
         var body = _scene.Body(_scene.Capsule("Croc", new Vector3(1f, 2f, 3f), 0.5f, 2f), b => b.Mass = 2f);
         var rotation = body.Transform.Rotation;
 
-        body.AddForceAtPosition(new Vector3(4f, 0f, -6f), body.Transform.Position + new Vector3(x, y, z), ForceMode.Impulse);
+        body.AddForceAtPosition(new Vector3(4f, 0f, -6f), body.Transform.Position + new Vector3(x, y, z), ForceKind.Impulse);
 
         AssertNear.Equal(new Vector3(2f, 0f, -3f), body.Velocity);
         _scene.Steps(5);

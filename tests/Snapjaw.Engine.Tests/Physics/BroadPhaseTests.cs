@@ -14,7 +14,7 @@ public sealed class BroadPhaseTests : IDisposable
     /// <summary>Runs its body round a circle of fixed period and casts a ground ray each step, as the game's animals do.</summary>
     private sealed class Circler : Behaviour, IPhysicsStep
     {
-        private static readonly int Ground = LayerMask.Of(0);
+        private static readonly int Ground = LayerMasks.Of(0);
 
         public float Phase { get; set; }
         public int GroundHits { get; private set; }
@@ -22,7 +22,7 @@ public sealed class BroadPhaseTests : IDisposable
         public void OnPhysicsStep()
         {
             var angle = Phase + (float)Time.ScaledTime * MathF.PI;
-            var body = GetComponent<Rigidbody>()!;
+            var body = GetComponent<PhysicsBody>()!;
             body.Velocity = new Vector3(3f * MathF.Cos(angle), body.Velocity.Y, 3f * MathF.Sin(angle));
             if (World.Physics.Raycast(Transform.Position, -Vector3.UnitY, 3f, Ground, out _))
             {
@@ -101,7 +101,7 @@ public sealed class BroadPhaseTests : IDisposable
         {
             var p = circler.Transform.Position;
             Assert.Equal(0.4f, p.Y, 0.01f);
-            _scene.Physics.OverlapSphere(p, 0.35f, LayerMask.Of(2), results);
+            _scene.Physics.OverlapSphere(p, 0.35f, LayerMasks.Of(2), results);
             Assert.Empty(results);
         }
     }

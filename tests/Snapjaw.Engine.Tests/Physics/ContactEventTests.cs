@@ -17,7 +17,7 @@ public sealed class ContactEventTests : IDisposable
         return (zone, _scene.Add<ContactLog>(zone));
     }
 
-    private (Rigidbody Body, ContactLog Log) BuildBall(Vector3 position, Vector3 velocity)
+    private (PhysicsBody Body, ContactLog Log) BuildBall(Vector3 position, Vector3 velocity)
     {
         var ball = _scene.Sphere("Ball", position, 0.5f);
         var body = _scene.Body(ball, b =>
@@ -217,7 +217,7 @@ public sealed class ContactEventTests : IDisposable
     {
         _scene.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
         var croc = _scene.Create("Croc", new Vector3(0f, 1f, 0f));
-        croc.AddComponent<Rigidbody>();
+        croc.AddComponent<PhysicsBody>();
         var crocLog = croc.AddComponent<ContactLog>();
         var bodyShape = _scene.Create("Body", Vector3.Zero, croc).AddComponent<CapsuleCollider>(c => c.Direction = 2);
         var shapeLog = _scene.Add<ContactLog>(bodyShape);

@@ -11,7 +11,7 @@ public sealed class Driver : Behaviour, IPhysicsStep
 
     public void OnPhysicsStep()
     {
-        var body = GetComponent<Rigidbody>()!;
+        var body = GetComponent<PhysicsBody>()!;
         body.Velocity = new Vector3(Horizontal.X, body.Velocity.Y, Horizontal.Z);
     }
 }

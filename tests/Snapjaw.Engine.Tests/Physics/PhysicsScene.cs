@@ -74,7 +74,7 @@ public sealed class PhysicsScene : IDisposable
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
-    public Rigidbody Body(Collider collider, Action<Rigidbody>? configure = null) =>
+    public PhysicsBody Body(Collider collider, Action<PhysicsBody>? configure = null) =>
         collider.Owner.AddComponent(configure);
 
     public T Add<T>(Collider collider, Action<T>? configure = null) where T : Behaviour, new() =>

@@ -72,7 +72,7 @@ public sealed class RaycastTests : IDisposable
     {
         Build(shape);
 
-        Assert.True(_scene.Physics.Raycast(origin, direction, 100f, LayerMask.All, out var hit));
+        Assert.True(_scene.Physics.Raycast(origin, direction, 100f, LayerMasks.All, out var hit));
 
         AssertNear.Equal(point, hit.Point, 1e-4f);
         AssertNear.Equal(normal, hit.Normal, 1e-4f);
@@ -90,7 +90,7 @@ public sealed class RaycastTests : IDisposable
         Build("bumps");
         var ground = _scene.World.FindObjectOfType<HeightFieldCollider>()!;
 
-        Assert.True(_scene.Physics.Raycast(new Vector3(x, 20f, z), -Vector3.UnitY, 50f, LayerMask.All, out var hit));
+        Assert.True(_scene.Physics.Raycast(new Vector3(x, 20f, z), -Vector3.UnitY, 50f, LayerMasks.All, out var hit));
 
         Assert.Equal(ground.SampleHeight(x, z), hit.Point.Y, 1e-4f);
         Assert.Equal(20f - ground.SampleHeight(x, z), hit.Distance, 1e-4f);
@@ -105,7 +105,7 @@ public sealed class RaycastTests : IDisposable
         var ground = _scene.World.FindObjectOfType<HeightFieldCollider>()!;
         var direction = Vector3.Normalize(new Vector3(1f, -0.15f, 0.4f));
 
-        Assert.True(_scene.Physics.Raycast(new Vector3(-9f, 1.5f, -6f), direction, 50f, LayerMask.All, out var hit));
+        Assert.True(_scene.Physics.Raycast(new Vector3(-9f, 1.5f, -6f), direction, 50f, LayerMasks.All, out var hit));
 
         Assert.Equal(ground.SampleHeight(hit.Point.X, hit.Point.Z), hit.Point.Y, 1e-3f);
         for (var t = 0f; t < hit.Distance - 1e-3f; t += 0.01f)
@@ -120,7 +120,7 @@ public sealed class RaycastTests : IDisposable
     {
         Build("flat ground");
 
-        Assert.False(_scene.Physics.Raycast(new Vector3(0f, -5f, 0f), Vector3.UnitY, 100f, LayerMask.All, out _));
+        Assert.False(_scene.Physics.Raycast(new Vector3(0f, -5f, 0f), Vector3.UnitY, 100f, LayerMasks.All, out _));
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public sealed class RaycastTests : IDisposable
     {
         Build(shape);
 
-        Assert.False(_scene.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitX, 100f, LayerMask.All, out _));
+        Assert.False(_scene.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitX, 100f, LayerMasks.All, out _));
     }
 
     [Fact]
@@ -139,8 +139,8 @@ public sealed class RaycastTests : IDisposable
     {
         Build("box");
 
-        Assert.False(_scene.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 7.99f, LayerMask.All, out _));
-        Assert.True(_scene.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 8.01f, LayerMask.All, out _));
+        Assert.False(_scene.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 7.99f, LayerMasks.All, out _));
+        Assert.True(_scene.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 8.01f, LayerMasks.All, out _));
     }
 
     [Fact]
@@ -150,14 +150,14 @@ public sealed class RaycastTests : IDisposable
         _scene.Box("Near", new Vector3(0f, 0f, 8f), Vector3.One);
         _scene.Sphere("Middle", new Vector3(0f, 0f, 14f), 1f);
 
-        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, out var hit));
+        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMasks.All, out var hit));
 
         Assert.Equal("Near", hit.Collider.Owner.Name);
         Assert.Equal(7.5f, hit.Distance, 1e-5f);
     }
 
     [Theory]
-    [InlineData(LayerMask.All, "Wall")]
+    [InlineData(LayerMasks.All, "Wall")]
     [InlineData(1 << 4, "Wall")]
     [InlineData(1 << 5, "Back wall")]
     [InlineData((1 << 4) | (1 << 5), "Wall")]
@@ -180,8 +180,8 @@ public sealed class RaycastTests : IDisposable
         var pond = _scene.Box("Pond", new Vector3(0f, 3.1f, 0f), new Vector3(6f, 0.2f, 6f), trigger: true);
         pond.Owner.Tag = "water";
 
-        Assert.True(_scene.Physics.Raycast(new Vector3(1f, 10f, 1f), -Vector3.UnitY, 100f, LayerMask.All, out var ground));
-        Assert.True(_scene.Physics.Raycast(new Vector3(1f, 10f, 1f), -Vector3.UnitY, 100f, LayerMask.All, out var water, hitTriggers: true));
+        Assert.True(_scene.Physics.Raycast(new Vector3(1f, 10f, 1f), -Vector3.UnitY, 100f, LayerMasks.All, out var ground));
+        Assert.True(_scene.Physics.Raycast(new Vector3(1f, 10f, 1f), -Vector3.UnitY, 100f, LayerMasks.All, out var water, hitTriggers: true));
 
         Assert.IsType<HeightFieldCollider>(ground.Collider);
         Assert.Equal(7f, ground.Distance, 1e-5f);
@@ -198,7 +198,7 @@ public sealed class RaycastTests : IDisposable
         var pond = _scene.Box("Pond", new Vector3(0f, 3f, 0f), new Vector3(6f, 0.1f, 6f));
         pond.Owner.Tag = "water";
 
-        Assert.True(_scene.Physics.Raycast(new Vector3(-2f, 4f, 2f), -Vector3.UnitY, 2f, LayerMask.Of(0), out var hit));
+        Assert.True(_scene.Physics.Raycast(new Vector3(-2f, 4f, 2f), -Vector3.UnitY, 2f, LayerMasks.Of(0), out var hit));
 
         Assert.Equal("water", hit.Collider.Tag);
         Assert.Equal(3.05f, hit.Point.Y, 1e-5f);
@@ -212,14 +212,14 @@ public sealed class RaycastTests : IDisposable
         var inactive = _scene.Box("Inactive", new Vector3(4f, 0f, 0f), Vector3.One);
         var destroyed = _scene.Box("Destroyed", new Vector3(6f, 0f, 0f), Vector3.One);
         _scene.Box("Last", new Vector3(8f, 0f, 0f), Vector3.One);
-        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.All, out var before));
+        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMasks.All, out var before));
         Assert.Equal("Disabled", before.Collider.Owner.Name);
 
         disabled.Enabled = false;
         inactive.Owner.SetActive(false);
         _scene.World.Destroy(destroyed.Owner);
 
-        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.All, out var after));
+        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMasks.All, out var after));
         Assert.Equal("Last", after.Collider.Owner.Name);
     }
 
@@ -227,19 +227,19 @@ public sealed class RaycastTests : IDisposable
     public void Queries_see_a_moved_collider_after_the_next_step_or_an_explicit_sync()
     {
         var box = _scene.Box("Mover", new Vector3(5f, 0f, 0f), Vector3.One);
-        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.All, out _));
+        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMasks.All, out _));
 
         box.Transform.Position = new Vector3(0f, 0f, 5f);
         _scene.Physics.SyncTransforms();
 
-        Assert.False(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMask.All, out _));
-        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMask.All, out var hit));
+        Assert.False(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, LayerMasks.All, out _));
+        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, LayerMasks.All, out var hit));
         Assert.Equal(4.5f, hit.Distance, 1e-5f);
 
         box.Transform.Position = new Vector3(-5f, 0f, 0f);
         _scene.Steps(1);
 
-        Assert.True(_scene.Physics.Raycast(Vector3.Zero, -Vector3.UnitX, 100f, LayerMask.All, out _));
+        Assert.True(_scene.Physics.Raycast(Vector3.Zero, -Vector3.UnitX, 100f, LayerMasks.All, out _));
     }
 
     [Fact]
@@ -251,7 +251,7 @@ public sealed class RaycastTests : IDisposable
         }
         _scene.Box("Far", new Vector3(300f, 0f, 300f), Vector3.One);
 
-        Assert.True(_scene.Physics.Raycast(Vector3.Zero, new Vector3(1f, 0f, 1f), float.PositiveInfinity, LayerMask.All, out var hit));
+        Assert.True(_scene.Physics.Raycast(Vector3.Zero, new Vector3(1f, 0f, 1f), float.PositiveInfinity, LayerMasks.All, out var hit));
 
         Assert.Equal("Far", hit.Collider.Owner.Name);
         Assert.Equal((300f - 0.5f) * MathF.Sqrt(2f), hit.Distance, 1e-3f);
@@ -267,8 +267,8 @@ public sealed class RaycastTests : IDisposable
         _scene.Box("Hidden", new Vector3(-1f, 0f, 0f), Vector3.One).Owner.Layer = 7;
         var results = new List<Collider>();
 
-        var count = _scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.All & ~LayerMask.Of(7), results);
-        var solids = _scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMask.Of(0), results, hitTriggers: false);
+        var count = _scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMasks.All & ~LayerMasks.Of(7), results);
+        var solids = _scene.Physics.OverlapSphere(Vector3.Zero, 1f, LayerMasks.Of(0), results, hitTriggers: false);
 
         Assert.Equal(3, count);
         Assert.Equal(2, solids);
@@ -282,13 +282,13 @@ public sealed class RaycastTests : IDisposable
     [InlineData(new[] { 31 }, int.MinValue)]
     public void Layer_masks_hold_exactly_the_layers_given(int[] layers, int expected)
     {
-        var mask = LayerMask.Of(layers);
+        var mask = LayerMasks.Of(layers);
 
         Assert.Equal(expected, mask);
         for (var layer = 0; layer < 32; layer++)
         {
-            Assert.Equal(layers.Contains(layer), LayerMask.Contains(mask, layer));
-            Assert.True(LayerMask.Contains(LayerMask.All, layer));
+            Assert.Equal(layers.Contains(layer), LayerMasks.Contains(mask, layer));
+            Assert.True(LayerMasks.Contains(LayerMasks.All, layer));
         }
     }
 }

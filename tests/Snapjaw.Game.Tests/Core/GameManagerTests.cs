@@ -55,7 +55,7 @@ public sealed class GameManagerTests : IDisposable
         _game.Record.inputDevice = InputDevice.MouseKeyboard;
         var manager = StartGameplay("Beach", 1, skin: 3);
 
-        var body = manager.player.Owner.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        var body = manager.player.Owner.GetComponentInChildren<SkinnedMesh>()!;
         Assert.Same(manager.crocodileMaterials[3], body.Material);
         Assert.Equal(InputDevice.MouseKeyboard, manager.player.Owner.GetComponent<CrocodileController>()!.inputBy);
         Assert.False(manager.gameOver);
@@ -67,7 +67,7 @@ public sealed class GameManagerTests : IDisposable
     {
         var manager = StartGameplay("Beach", 1, skin: 12);
 
-        Assert.Same(manager.crocodileMaterials[0], manager.player.Owner.GetComponentInChildren<SkinnedMeshRenderer>()!.Material);
+        Assert.Same(manager.crocodileMaterials[0], manager.player.Owner.GetComponentInChildren<SkinnedMesh>()!.Material);
         Assert.True(_game.Logged("Crocodile skin 12 is not one of the 7 skins; using skin 0"));
     }
 

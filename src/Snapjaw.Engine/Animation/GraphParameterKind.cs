@@ -1,7 +1,7 @@
 namespace Snapjaw.Engine.Animation;
 
 /// <summary>What an animator parameter holds.</summary>
-public enum AnimatorParameterKind
+public enum GraphParameterKind
 {
     Float = 0,
     Bool = 1,

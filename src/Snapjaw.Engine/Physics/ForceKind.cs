@@ -1,7 +1,7 @@
 namespace Snapjaw.Engine.Physics;
 
-/// <summary>How <see cref="Rigidbody.AddForce"/> reads its vector.</summary>
-public enum ForceMode
+/// <summary>How <see cref="PhysicsBody.AddForce"/> reads its vector.</summary>
+public enum ForceKind
 {
     /// <summary>Newtons, applied over the next physics step (velocity changes by force / mass × step).</summary>
     Force = 0,

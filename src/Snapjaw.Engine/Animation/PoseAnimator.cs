@@ -11,13 +11,13 @@ namespace Snapjaw.Engine.Animation;
 /// those from any state; at most one), the current state's time advances and its events fire, a cross-fade
 /// advances, and the motions' blended pose is written to the joints' local rotations and positions.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class PoseAnimator : Behaviour
 {
     private const uint FnvOffset = 2166136261;
     private const uint FnvPrime = 16777619;
 
-    private AnimatorController? _controller;
-    private AnimatorValues? _parameters;
+    private AnimationGraph? _controller;
+    private GraphValues? _parameters;
     private PoseSample _pose = null!;
     private PoseSample _frozen = null!;
     private Transform?[] _joints = [];
@@ -54,7 +54,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The state machine; set once, before joints are bound. The animator starts in its default state.</summary>
-    public AnimatorController? Controller
+    public AnimationGraph? Controller
     {
         get => _controller;
         set
@@ -69,7 +69,7 @@ public sealed class Animator : Behaviour
             }
             value.Freeze();
             _controller = value;
-            _parameters = new AnimatorValues(value, this);
+            _parameters = new GraphValues(value, this);
             var jointCount = value.Joints.Count;
             _pose = new PoseSample(jointCount);
             _frozen = new PoseSample(jointCount);
@@ -91,7 +91,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The parameter values, as motions see them.</summary>
-    public AnimatorValues Parameters =>
+    public GraphValues Parameters =>
         _parameters ?? throw new InvalidOperationException($"The animator on '{Owner.Name}' has no controller yet");
 
     /// <summary>The state playing (while cross-fading, the state faded into); empty without a controller.</summary>
@@ -123,22 +123,22 @@ public sealed class Animator : Behaviour
     public void SetFloat(string name, float value, float dampSeconds, float deltaSeconds) =>
         Parameters.SetFloat(Hash(name), value, dampSeconds, deltaSeconds, name);
 
-    public bool GetBool(int hash) => Parameters.GetFlag(hash, AnimatorParameterKind.Bool, null);
+    public bool GetBool(int hash) => Parameters.GetFlag(hash, GraphParameterKind.Bool, null);
 
-    public bool GetBool(string name) => Parameters.GetFlag(Hash(name), AnimatorParameterKind.Bool, name);
+    public bool GetBool(string name) => Parameters.GetFlag(Hash(name), GraphParameterKind.Bool, name);
 
-    public void SetBool(int hash, bool value) => Parameters.SetFlag(hash, AnimatorParameterKind.Bool, value, null);
+    public void SetBool(int hash, bool value) => Parameters.SetFlag(hash, GraphParameterKind.Bool, value, null);
 
-    public void SetBool(string name, bool value) => Parameters.SetFlag(Hash(name), AnimatorParameterKind.Bool, value, name);
+    public void SetBool(string name, bool value) => Parameters.SetFlag(Hash(name), GraphParameterKind.Bool, value, name);
 
     /// <summary>Sets a trigger; it stays set until a transition that tests it fires, or it is reset.</summary>
-    public void SetTrigger(int hash) => Parameters.SetFlag(hash, AnimatorParameterKind.Trigger, true, null);
+    public void SetTrigger(int hash) => Parameters.SetFlag(hash, GraphParameterKind.Trigger, true, null);
 
-    public void SetTrigger(string name) => Parameters.SetFlag(Hash(name), AnimatorParameterKind.Trigger, true, name);
+    public void SetTrigger(string name) => Parameters.SetFlag(Hash(name), GraphParameterKind.Trigger, true, name);
 
-    public void ResetTrigger(int hash) => Parameters.SetFlag(hash, AnimatorParameterKind.Trigger, false, null);
+    public void ResetTrigger(int hash) => Parameters.SetFlag(hash, GraphParameterKind.Trigger, false, null);
 
-    public void ResetTrigger(string name) => Parameters.SetFlag(Hash(name), AnimatorParameterKind.Trigger, false, name);
+    public void ResetTrigger(string name) => Parameters.SetFlag(Hash(name), GraphParameterKind.Trigger, false, name);
 
     /// <summary>
     /// Binds a transform to a joint the controller declares and records its current local rotation and position as

@@ -1,12 +1,12 @@
 namespace Snapjaw.Engine.Animation;
 
 /// <summary>One parameter a controller declares: its name, its hash, its kind and the value an animator starts with.</summary>
-public sealed class AnimatorParameter
+public sealed class GraphParameter
 {
-    internal AnimatorParameter(string name, AnimatorParameterKind kind, float defaultFloat, bool defaultBool)
+    internal GraphParameter(string name, GraphParameterKind kind, float defaultFloat, bool defaultBool)
     {
         Name = name;
-        Hash = Animator.Hash(name);
+        Hash = PoseAnimator.Hash(name);
         Kind = kind;
         DefaultFloat = defaultFloat;
         DefaultBool = defaultBool;
@@ -14,7 +14,7 @@ public sealed class AnimatorParameter
 
     public string Name { get; }
     public int Hash { get; }
-    public AnimatorParameterKind Kind { get; }
+    public GraphParameterKind Kind { get; }
     public float DefaultFloat { get; }
     public bool DefaultBool { get; }
 }

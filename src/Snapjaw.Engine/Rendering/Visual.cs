@@ -3,7 +3,7 @@ using Snapjaw.Engine.Core;
 namespace Snapjaw.Engine.Rendering;
 
 /// <summary>Draws its object with a material; switched off, the object is invisible but still there.</summary>
-public abstract class Renderer : Component
+public abstract class Visual : Component
 {
     public Material? Material { get; set; }
     public bool Enabled { get; set; } = true;
@@ -11,11 +11,11 @@ public abstract class Renderer : Component
     /// <summary>Enabled, on an object active in a loaded scene.</summary>
     public bool IsVisible => Enabled && !IsDestroyed && Owner.ActiveInHierarchy && Owner.Scene.IsLoaded;
 
-    internal override void OnAttached() => World.Rendering.AddRenderer(this);
+    internal override void OnAttached() => World.Rendering.AddVisual(this);
 
     internal override void MarkDestroyed()
     {
         base.MarkDestroyed();
-        World.Rendering.RemoveRenderer(this);
+        World.Rendering.RemoveVisual(this);
     }
 }

@@ -4,15 +4,15 @@ namespace Snapjaw.Engine.Animation;
 /// The parameter values of one animator, addressed by hash, and the read-only view motions get. A parameter the
 /// controller does not declare, or one of another kind, reads as 0 or false and is reported once per hash.
 /// </summary>
-public sealed class AnimatorValues
+public sealed class GraphValues
 {
-    private readonly Animator _owner;
+    private readonly PoseAnimator _owner;
     private readonly float[] _floats;
     private readonly float[] _velocities;
     private readonly bool[] _flags;
     private HashSet<int>? _reported;
 
-    internal AnimatorValues(AnimatorController controller, Animator owner)
+    internal GraphValues(AnimationGraph controller, PoseAnimator owner)
     {
         Controller = controller;
         _owner = owner;
@@ -27,23 +27,23 @@ public sealed class AnimatorValues
         }
     }
 
-    public AnimatorController Controller { get; }
+    public AnimationGraph Controller { get; }
 
     public float GetFloat(int hash) => GetFloat(hash, null);
 
-    public bool GetBool(int hash) => GetFlag(hash, AnimatorParameterKind.Bool, null);
+    public bool GetBool(int hash) => GetFlag(hash, GraphParameterKind.Bool, null);
 
-    public bool IsTriggerSet(int hash) => GetFlag(hash, AnimatorParameterKind.Trigger, null);
+    public bool IsTriggerSet(int hash) => GetFlag(hash, GraphParameterKind.Trigger, null);
 
     internal float GetFloat(int hash, string? name) =>
-        TryFind(hash, AnimatorParameterKind.Float, name, out var slot) ? _floats[slot] : 0f;
+        TryFind(hash, GraphParameterKind.Float, name, out var slot) ? _floats[slot] : 0f;
 
-    internal bool GetFlag(int hash, AnimatorParameterKind kind, string? name) =>
+    internal bool GetFlag(int hash, GraphParameterKind kind, string? name) =>
         TryFind(hash, kind, name, out var slot) && _flags[slot];
 
     internal void SetFloat(int hash, float value, string? name)
     {
-        if (TryFind(hash, AnimatorParameterKind.Float, name, out var slot))
+        if (TryFind(hash, GraphParameterKind.Float, name, out var slot))
         {
             _floats[slot] = value;
             _velocities[slot] = 0f;
@@ -57,7 +57,7 @@ public sealed class AnimatorValues
     /// </summary>
     internal void SetFloat(int hash, float target, float dampSeconds, float deltaSeconds, string? name)
     {
-        if (!TryFind(hash, AnimatorParameterKind.Float, name, out var slot))
+        if (!TryFind(hash, GraphParameterKind.Float, name, out var slot))
         {
             return;
         }
@@ -80,7 +80,7 @@ public sealed class AnimatorValues
         _velocities[slot] = (velocity - omega * drift) * decay;
     }
 
-    internal void SetFlag(int hash, AnimatorParameterKind kind, bool value, string? name)
+    internal void SetFlag(int hash, GraphParameterKind kind, bool value, string? name)
     {
         if (TryFind(hash, kind, name, out var slot))
         {
@@ -123,7 +123,7 @@ public sealed class AnimatorValues
         }
     }
 
-    private bool TryFind(int hash, AnimatorParameterKind kind, string? name, out int slot)
+    private bool TryFind(int hash, GraphParameterKind kind, string? name, out int slot)
     {
         if (Controller.TryGetSlot(hash, out slot))
         {
@@ -145,7 +145,7 @@ public sealed class AnimatorValues
         _reported ??= new HashSet<int>();
         if (_reported.Add(hash))
         {
-            _owner.World.Log.Warning($"Animator on '{_owner.Owner.Name}' (controller '{Controller.Name}'): {problem}", _owner);
+            _owner.World.Log.Warning($"PoseAnimator on '{_owner.Owner.Name}' (controller '{Controller.Name}'): {problem}", _owner);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Snapjaw.Engine.Physics;
 /// forces only change the velocity. A kinematic body is moved only by its transform or <see cref="MovePosition"/>,
 /// never by forces or contacts, but its colliders still push dynamic bodies. Takes part while <see cref="IsActive"/>.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class PhysicsBody : Component
 {
     private float _mass = 1f;
     private float _drag;
@@ -66,7 +66,7 @@ public sealed class Rigidbody : Component
     /// Force: newtons acting over the next physics step. Impulse and velocity change act on the velocity at once.
     /// Ignored by kinematic bodies.
     /// </summary>
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    public void AddForce(Vector3 force, ForceKind mode = ForceKind.Force)
     {
         if (IsKinematic)
         {
@@ -74,13 +74,13 @@ public sealed class Rigidbody : Component
         }
         switch (mode)
         {
-            case ForceMode.Force:
+            case ForceKind.Force:
                 _pendingForce += force;
                 break;
-            case ForceMode.Impulse:
+            case ForceKind.Impulse:
                 Velocity += force / _mass;
                 break;
-            case ForceMode.VelocityChange:
+            case ForceKind.VelocityChange:
                 Velocity += force;
                 break;
             default:
@@ -92,7 +92,7 @@ public sealed class Rigidbody : Component
     /// As <see cref="AddForce"/>: with rotation frozen, a push off centre has only its linear effect, so the point
     /// does not matter.
     /// </summary>
-    public void AddForceAtPosition(Vector3 impulse, Vector3 point, ForceMode mode = ForceMode.Force) => AddForce(impulse, mode);
+    public void AddForceAtPosition(Vector3 impulse, Vector3 point, ForceKind mode = ForceKind.Force) => AddForce(impulse, mode);
 
     /// <summary>
     /// Puts the body at this world position in the next physics step instead of moving it by its velocity

@@ -1,7 +1,7 @@
 namespace Snapjaw.Engine.Physics;
 
 /// <summary>Sets of object layers (0 to 31) as bit masks, for ray casts and overlap queries.</summary>
-public static class LayerMask
+public static class LayerMasks
 {
     /// <summary>Every layer.</summary>
     public const int All = ~0;

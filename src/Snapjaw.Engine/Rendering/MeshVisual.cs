@@ -1,7 +1,7 @@
 namespace Snapjaw.Engine.Rendering;
 
 /// <summary>Draws one mesh at its object's place with its material.</summary>
-public sealed class MeshRenderer : Renderer
+public sealed class MeshVisual : Visual
 {
     public Mesh? Mesh { get; set; }
 }

@@ -5,9 +5,9 @@ namespace Snapjaw.Engine.Animation;
 /// drive, states and transitions. Content builds it in code; it becomes read-only once an animator uses it, and a
 /// mistake in it (a condition on a missing parameter, a transition that could never wait) fails at that moment.
 /// </summary>
-public sealed class AnimatorController(string name)
+public sealed class AnimationGraph(string name)
 {
-    private readonly List<AnimatorParameter> _parameters = new();
+    private readonly List<GraphParameter> _parameters = new();
     private readonly Dictionary<int, int> _slotByHash = new();
     private readonly List<string> _joints = new();
     private readonly Dictionary<string, int> _jointByName = new(StringComparer.Ordinal);
@@ -16,7 +16,7 @@ public sealed class AnimatorController(string name)
     private AnimationState? _defaultState;
 
     public string Name { get; } = name;
-    public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
+    public IReadOnlyList<GraphParameter> Parameters => _parameters;
 
     /// <summary>Joint names; a joint's id is its position here.</summary>
     public IReadOnlyList<string> Joints => _joints;
@@ -48,13 +48,13 @@ public sealed class AnimatorController(string name)
 
     /// <summary>Declares a float parameter and returns its hash.</summary>
     public int AddFloat(string parameterName, float defaultValue = 0f) =>
-        AddParameter(new AnimatorParameter(parameterName, AnimatorParameterKind.Float, defaultValue, false));
+        AddParameter(new GraphParameter(parameterName, GraphParameterKind.Float, defaultValue, false));
 
     public int AddBool(string parameterName, bool defaultValue = false) =>
-        AddParameter(new AnimatorParameter(parameterName, AnimatorParameterKind.Bool, 0f, defaultValue));
+        AddParameter(new GraphParameter(parameterName, GraphParameterKind.Bool, 0f, defaultValue));
 
     public int AddTrigger(string parameterName) =>
-        AddParameter(new AnimatorParameter(parameterName, AnimatorParameterKind.Trigger, 0f, false));
+        AddParameter(new GraphParameter(parameterName, GraphParameterKind.Trigger, 0f, false));
 
     /// <summary>The id of a joint that motions drive, declaring it on first use; animators bind a transform to it by name.</summary>
     public int Joint(string jointName)
@@ -152,7 +152,7 @@ public sealed class AnimatorController(string name)
         IsInUse = true;
     }
 
-    private int AddParameter(AnimatorParameter parameter)
+    private int AddParameter(GraphParameter parameter)
     {
         EnsureEditable();
         ArgumentException.ThrowIfNullOrWhiteSpace(parameter.Name);

@@ -1,0 +1,33 @@
+using Snapjaw.Engine.Cameras;
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Rendering;
+using Snapjaw.Engine.Scenes;
+using Snapjaw.Game.Player;
+
+namespace Snapjaw.Game.Content;
+
+/// <summary>The gameplay camera: a free-look orbit rig round the crocodile, turned by drags or the mouse.</summary>
+public static class CameraRig
+{
+    public static TouchTranslator Build(Scene scene, CrocodileController crocodile, FixedTouchField touchField, float horizontal)
+    {
+        var cameraObject = scene.CreateObject("FreeLookCamera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.AddComponent<Camera>(c => c.FieldOfView = 55f);
+        var rig = cameraObject.AddComponent<FreeLookRig>(r =>
+        {
+            r.Follow = crocodile.Transform;
+            r.LookAt = crocodile.Transform;
+            r.GroundMask = Layers.GroundMask;
+            r.HorizontalValue = horizontal;
+            r.VerticalValue = 0.6f;
+        });
+        rig.Place();
+        return cameraObject.AddComponent<TouchTranslator>(t =>
+        {
+            t.controller = crocodile;
+            t.freeLookCam = rig;
+            t.touchField = touchField;
+        });
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Snapjaw.Engine.Animation;
+
+namespace Snapjaw.Game.Content;
+
+/// <summary>
+/// The crocodile's state machine: breathing at rest, a walk and a run whose leg swing and tail sway grow
+/// with "Vertical", a swim with the legs tucked, two bites (a jaw snap with a head lunge) and the end bites.
+/// </summary>
+public static class CrocodileAnimation
+{
+    public const string Idle = "Idle";
+    public const string Walk = "Walk";
+    public const string Run = "Run";
+    public const string Swim = "Swim";
+    public const string BiteLow = "BiteL";
+    public const string BiteHigh = "BiteH";
+    public const string EndBites = "EndBites";
+
+    private static readonly Vector3 Pitch = Vector3.UnitX;
+    private static readonly Vector3 Yaw = Vector3.UnitY;
+    private static readonly Vector3 Roll = Vector3.UnitZ;
+
+    public static AnimationGraph Create()
+    {
+        var controller = new AnimationGraph("Crocodile");
+        controller.AddFloat("magnitude");
+        controller.AddFloat("Horizontal");
+        var vertical = controller.AddFloat("Vertical");
+        controller.AddBool("IsGrounded", true);
+        controller.AddBool("IsSprinting");
+        var swimming = controller.AddBool("isSwiming");
+        var endBites = controller.AddBool("EndBites");
+        controller.AddBool("dead");
+        var biteLow = controller.AddTrigger("biteL");
+        var biteHigh = controller.AddTrigger("biteH");
+
+        var body = controller.Joint("Body");
+        var head = controller.Joint("Head");
+        var jaw = controller.Joint("Jaw");
+        int[] legs = [controller.Joint("LegFrontRight"), controller.Joint("LegFrontLeft"), controller.Joint("LegBackRight"), controller.Joint("LegBackLeft")];
+        var tail = new int[CrocodileModel.TailSegments];
+        for (var i = 0; i < tail.Length; i++)
+        {
+            tail[i] = controller.Joint($"Tail{i + 1}");
+        }
+
+        var idle = controller.AddState(new AnimationState(Idle)
+        {
+            LengthSeconds = 3f,
+            Motion = Breathing(body, head, jaw, tail),
+        });
+        var walk = controller.AddState(new AnimationState(Walk)
+        {
+            LengthSeconds = 0.9f,
+            Motion = Stride(body, head, legs, tail, vertical, legSwing: 20f, tailSway: 10f),
+        }.AddEvent(0.05f, "PlayStepSFX").AddEvent(0.55f, "PlayStepSFX"));
+        var run = controller.AddState(new AnimationState(Run)
+        {
+            LengthSeconds = 0.55f,
+            Motion = Stride(body, head, legs, tail, vertical, legSwing: 24f, tailSway: 12f),
+        }.AddEvent(0.05f, "PlayStepSFX").AddEvent(0.55f, "PlayStepSFX"));
+        var swim = controller.AddState(new AnimationState(Swim)
+        {
+            LengthSeconds = 1.4f,
+            Motion = Swimming(body, head, legs, tail, vertical),
+        });
+        var bite = controller.AddState(new AnimationState(BiteLow)
+        {
+            LengthSeconds = 0.55f,
+            Loop = false,
+            Motion = Snap(head, jaw, openDegrees: 38f, lunge: 0.16f, headLift: -6f),
+        }.AddEvent(0.02f, "IEAttackBehavior").AddEvent(0.42f, "PlayBiteSound").AddEvent(0.45f, "PlayBloodParticles"));
+        var biteUp = controller.AddState(new AnimationState(BiteHigh)
+        {
+            LengthSeconds = 0.7f,
+            Loop = false,
+            Motion = Snap(head, jaw, openDegrees: 48f, lunge: 0.12f, headLift: -22f),
+        }.AddEvent(0.02f, "IEAttackBehavior").AddEvent(0.45f, "PlayBiteSound").AddEvent(0.5f, "PlayBloodParticles"));
+        var ending = controller.AddState(new AnimationState(EndBites)
+        {
+            LengthSeconds = 0.45f,
+            Motion = Snap(head, jaw, openDegrees: 34f, lunge: 0.08f, headLift: -14f),
+        }.AddEvent(0.5f, "PlayBiteSound"));
+        controller.DefaultState = idle;
+
+        controller.AddTransition(idle, walk).WhenGreater(vertical, 0.1f).BlendOver(0.2f);
+        controller.AddTransition(walk, idle).WhenLess(vertical, 0.1f).BlendOver(0.25f);
+        controller.AddTransition(walk, run).WhenGreater(vertical, 1.05f).BlendOver(0.2f);
+        controller.AddTransition(run, walk).WhenLess(vertical, 1.05f).BlendOver(0.2f);
+        foreach (var land in new[] { idle, walk, run })
+        {
+            controller.AddTransition(land, swim).WhenTrue(swimming).BlendOver(0.3f);
+        }
+        controller.AddTransition(swim, idle).WhenFalse(swimming).BlendOver(0.3f);
+        controller.AddTransitionFromAnyState(ending).WhenTrue(endBites).BlendOver(0.1f);
+        controller.AddTransitionFromAnyState(bite).WhenTriggered(biteLow).BlendOver(0.05f).AllowEnteringCurrentState();
+        controller.AddTransitionFromAnyState(biteUp).WhenTriggered(biteHigh).BlendOver(0.05f).AllowEnteringCurrentState();
+        foreach (var snap in new[] { bite, biteUp })
+        {
+            controller.AddTransition(snap, swim).WhenTrue(swimming).AfterExitTime(1f).BlendOver(0.2f);
+            controller.AddTransition(snap, idle).AfterExitTime(1f).BlendOver(0.15f);
+        }
+        return controller;
+    }
+
+    private static OscillatorMotion Breathing(int body, int head, int jaw, int[] tail)
+    {
+        var motion = new OscillatorMotion()
+            .Add(new OscillatorChannel(body, Roll, 1.2f) { CyclesPerLoop = 1f })
+            .Add(new OscillatorChannel(head, Pitch, 2f) { CyclesPerLoop = 1f, PhaseCycles = 0.25f })
+            .Add(new OscillatorChannel(jaw, Pitch, 1.5f) { CyclesPerLoop = 1f, PhaseCycles = 0.5f });
+        for (var i = 0; i < tail.Length; i++)
+        {
+            motion.Add(new OscillatorChannel(tail[i], Yaw, 3f + i) { CyclesPerLoop = 1f, PhaseCycles = i * 0.12f });
+        }
+        return motion;
+    }
+
+    private static OscillatorMotion Stride(int body, int head, int[] legs, int[] tail, int vertical, float legSwing, float tailSway)
+    {
+        var motion = new OscillatorMotion()
+            .Add(new OscillatorChannel(body, Yaw, 2f) { AmplitudeParameter = vertical, AmplitudeScale = 3f })
+            .Add(new OscillatorChannel(body, Roll, 1f) { CyclesPerLoop = 2f, AmplitudeParameter = vertical, AmplitudeScale = 2f })
+            .Add(new OscillatorChannel(head, Yaw, 1f) { PhaseCycles = 0.5f, AmplitudeParameter = vertical, AmplitudeScale = 3f });
+        // Diagonal pairs step together: front right with back left.
+        float[] legPhase = [0f, 0.5f, 0.5f, 0f];
+        for (var i = 0; i < legs.Length; i++)
+        {
+            motion.Add(new OscillatorChannel(legs[i], Yaw, 0f) { PhaseCycles = legPhase[i], AmplitudeParameter = vertical, AmplitudeScale = legSwing });
+            motion.Add(new OscillatorChannel(legs[i], Roll, 0f) { PhaseCycles = legPhase[i] + 0.25f, AmplitudeParameter = vertical, AmplitudeScale = legSwing * 0.4f });
+        }
+        for (var i = 0; i < tail.Length; i++)
+        {
+            motion.Add(new OscillatorChannel(tail[i], Yaw, 2f) { PhaseCycles = 0.3f + i * 0.15f, AmplitudeParameter = vertical, AmplitudeScale = tailSway + i * 2f });
+        }
+        return motion;
+    }
+
+    private static Motion Swimming(int body, int head, int[] legs, int[] tail, int vertical)
+    {
+        var motion = new OscillatorMotion()
+            .Add(new OscillatorChannel(body, Yaw, 3f))
+            .Add(new OscillatorChannel(head, Yaw, 3f) { PhaseCycles = 0.5f });
+        for (var i = 0; i < tail.Length; i++)
+        {
+            motion.Add(new OscillatorChannel(tail[i], Yaw, 8f + i * 3f) { PhaseCycles = i * 0.18f, AmplitudeParameter = vertical, AmplitudeScale = 8f });
+        }
+        var tucked = new KeyframeMotion();
+        for (var i = 0; i < legs.Length; i++)
+        {
+            var side = i % 2 == 0 ? 1f : -1f;
+            var front = i < 2;
+            // Legs fold back along the flanks, as a swimming crocodile does.
+            var pose = new Vector3(0f, side * (front ? 55f : 65f), side * 35f);
+            tucked.Track(legs[i]).Key(0f, pose).Key(1f, pose);
+        }
+        return new CombinedMotion(motion, tucked);
+    }
+
+    private static KeyframeMotion Snap(int head, int jaw, float openDegrees, float lunge, float headLift)
+    {
+        var motion = new KeyframeMotion();
+        motion.Track(jaw)
+            .Key(0f, Vector3.Zero)
+            .Key(0.3f, new Vector3(openDegrees, 0f, 0f))
+            .Key(0.45f, new Vector3(-2f, 0f, 0f))
+            .Key(1f, Vector3.Zero);
+        motion.Track(head)
+            .Key(0f, Vector3.Zero, Vector3.Zero)
+            .Key(0.3f, new Vector3(headLift, 0f, 0f), new Vector3(0f, 0.02f, -0.04f))
+            .Key(0.45f, new Vector3(4f, 0f, 0f), new Vector3(0f, 0f, lunge))
+            .Key(1f, Vector3.Zero, Vector3.Zero);
+        return motion;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Snapjaw.Engine.Cameras;
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Mathematics;
+using Snapjaw.Engine.Physics;
+using Snapjaw.Engine.Rendering;
+using Snapjaw.Engine.Scenes;
+using Snapjaw.Game.Core;
+using Snapjaw.Game.Gameplay;
+using Snapjaw.Game.Player;
+
+namespace Snapjaw.Game.Content;
+
+/// <summary>
+/// A developer's yard to try the crocodile in: flat ground, a pond, a slope up to a ledge, a wall and a few
+/// crates, with the orbit camera and the on-screen controls.
+/// </summary>
+public static class SandboxScene
+{
+    public const string Name = "Sandbox";
+    public const int Cells = 64;
+    public const float CellSize = 1f;
+
+    public static readonly Vector3 PondCenter = new(8f, 0f, 6f);
+    public const float PondRadius = 6f;
+    public const float WaterLevel = -0.15f;
+    public static readonly Vector3 Origin = new(-Cells / 2f, 0f, -Cells / 2f);
+    public static readonly Vector3 Start = new(0f, 0.2f, -8f);
+    public static readonly Vector3 WallCenter = new(-14f, 1.5f, -4f);
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        var gameData = scene.World.Services.Get<GameData>();
+        scene.CreateObject("GamePlayHandler").AddComponent<GamePlayHandler>(h => h.cutS = true);
+        BuildYard(scene);
+        yield return 0.6f;
+
+        var hud = CrocodileHud.Build(UiKit.Canvas(scene, "HudCanvas"));
+        var skins = CrocodileSkins.Create();
+        var crocodile = CrocodilePrefab.Build(scene, hud, skins[0], Start, 0f);
+        scene.CreateObject("GameManager").AddComponent<GameManager>(m =>
+        {
+            m.player = crocodile.Transform;
+            m.gameData = gameData;
+            m.crocodileMaterials = skins;
+        });
+        CameraRig.Build(scene, crocodile, hud.TouchField, horizontal: 0f);
+        yield return 1f;
+    }
+
+    /// <summary>The yard itself: light, air, ground, pond, wall and crates.</summary>
+    public static void BuildYard(Scene scene)
+    {
+        var world = scene.World;
+        world.Rendering.Environment = new Snapjaw.Engine.Rendering.Environment
+        {
+            Ambient = Color.FromHex("#6F7F8C"),
+            FogColor = Color.FromHex("#BFE3F2"),
+            FogStart = 40f,
+            FogEnd = 120f,
+        };
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = MathUtil.Euler(50f, 35f, 0f);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Color = Color.FromHex("#FFF4DC");
+            l.Intensity = 1.1f;
+        });
+        TerrainBuilder.Build(scene, "Ground", Heights(), CellSize, Origin, new Material("Grass", Color.White), GroundColor);
+        var water = Solid(scene, "Pond", new Vector3(PondCenter.X, WaterLevel - 0.25f, PondCenter.Z), new Vector3(PondRadius * 2f, 0.5f, PondRadius * 2f),
+            new Material("Water", Color.FromHex("#3FA7D6").WithAlpha(0.85f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#8FD6F2") });
+        water.Tag = Tags.Water;
+        water.Layer = Layers.Ground;
+        Solid(scene, "Wall", WallCenter, new Vector3(1f, 3f, 14f), new Material("Stone", Color.FromHex("#9A9387")) { Pattern = SurfacePattern.Checker, PatternColor = Color.FromHex("#7E786D") });
+        var crate = new Material("Crate", Color.FromHex("#B7813F")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#8A5C28") };
+        foreach (var position in new[] { new Vector3(-4f, 0.4f, 2f), new Vector3(-5.2f, 0.4f, 2.6f), new Vector3(4f, 0.4f, -4f) })
+        {
+            Solid(scene, "Crate", position, new Vector3(0.8f, 0.8f, 0.8f), crate);
+        }
+    }
+
+    /// <summary>Flat ground, a 20 degree ramp up to a ledge, and a bowl for the pond.</summary>
+    public static float[,] Heights()
+    {
+        var heights = new float[Cells + 1, Cells + 1];
+        var rampRise = MathF.Tan(20f * MathUtil.Deg2Rad);
+        for (var x = 0; x <= Cells; x++)
+        {
+            for (var z = 0; z <= Cells; z++)
+            {
+                var world = Origin + new Vector3(x * CellSize, 0f, z * CellSize);
+                var h = 0f;
+                if (world.X is >= -12f and <= -4f && world.Z >= 6f)
+                {
+                    h = Math.Min(world.Z - 6f, 8f) * CellSize * rampRise;
+                }
+                var pond = Vector2.Distance(new Vector2(world.X, world.Z), new Vector2(PondCenter.X, PondCenter.Z));
+                if (pond < PondRadius + 1f)
+                {
+                    var t = Math.Clamp(1f - pond / (PondRadius + 1f), 0f, 1f);
+                    h -= 1.4f * t * t * (3f - 2f * t);
+                }
+                heights[x, z] = h;
+            }
+        }
+        return heights;
+    }
+
+    private static Color GroundColor(float height, float slope) =>
+        height < -0.3f ? Color.FromHex("#A89A6B") : slope > 12f ? Color.FromHex("#6E8F3E") : Color.FromHex("#7DB04A");
+
+    private static SceneObject Solid(Scene scene, string name, Vector3 center, Vector3 size, Material material)
+    {
+        var solid = scene.CreateObject(name);
+        solid.Transform.Position = center;
+        solid.AddComponent<BoxCollider>(c => c.Size = size);
+        solid.AddComponent<MeshVisual>(r =>
+        {
+            r.Mesh = new MeshBuilder { UvScale = 1f }.Box(Vector3.Zero, size).Build(name);
+            r.Material = material;
+        });
+        return solid;
+    }
+}
