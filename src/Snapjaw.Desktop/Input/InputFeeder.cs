@@ -5,7 +5,11 @@ using RaylibMouseButton = Raylib_cs.MouseButton;
 
 namespace Snapjaw.Desktop.Input;
 
-/// <summary>Copies the window's keys, mouse buttons and pointer position into the engine's input once per frame.</summary>
+/// <summary>
+/// Copies the window's keys, mouse buttons, pointer position and the first gamepad's left stick into the
+/// engine's input once per frame. Touches are not read: this window system only reports the mouse again as
+/// a touch, which would press every widget twice.
+/// </summary>
 internal static class InputFeeder
 {
     public static void Feed(InputState input)
@@ -19,5 +23,10 @@ internal static class InputFeeder
         input.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouseButton.Right));
         input.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouseButton.Middle));
         input.SetMousePosition(Raylib.GetMousePosition());
+        input.SetGamepadStick(Raylib.IsGamepadAvailable(0)
+            ? new System.Numerics.Vector2(
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : System.Numerics.Vector2.Zero);
     }
 }

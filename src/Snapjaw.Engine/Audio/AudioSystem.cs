@@ -3,9 +3,10 @@ namespace Snapjaw.Engine.Audio;
 /// <summary>The world's audio: a global pause, a sink that plays, and a record of what was started.</summary>
 public sealed class AudioSystem
 {
-    private const int RecordLimit = 4096;
+    private const int RecordLimit = 256;
 
-    private readonly Queue<AudioPlay> _played = new();
+    // Sized once, so recording never allocates while the game runs.
+    private readonly Queue<AudioPlay> _played = new(RecordLimit);
     private IAudioSink? _sink;
 
     internal AudioSystem()

@@ -1,0 +1,42 @@
+using Snapjaw.Engine.Input;
+using Snapjaw.Game.Core;
+using Snapjaw.Game.Tests.Support;
+
+namespace Snapjaw.Game.Tests.Player;
+
+public sealed class CrocodileAllocationTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(InputDevice.MouseKeyboard)]
+    [InlineData(InputDevice.Touch)]
+    public void A_crocodile_walking_and_turning_in_the_sandbox_allocates_nothing_per_frame(InputDevice device)
+    {
+        _game.Record.inputDevice = device;
+        _game.Boot("Sandbox");
+        Key[] route = [Key.W, Key.D, Key.S, Key.A];
+        void Walk(int frames, int offset)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                var leg = (frame + offset) / 60 % route.Length;
+                for (var k = 0; k < route.Length; k++)
+                {
+                    _game.World.Input.SetKey(route[k], k == leg);
+                }
+                _game.World.Input.SetMousePosition(new System.Numerics.Vector2(640f + frame % 50, 360f));
+                _game.World.Step(1.0 / 60.0);
+            }
+        }
+        Walk(240, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(240, 240);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
