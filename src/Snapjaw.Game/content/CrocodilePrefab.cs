@@ -75,6 +75,12 @@ public static class CrocodilePrefab
             c.sprintBtn = hud.SprintImage;
         });
         hud.SprintToggle.ValueChanged += controller.ToggleSprint;
+        hud.Canvas.AddComponent<HudControls>(h =>
+        {
+            h.controller = controller;
+            h.joystick = hud.Joystick.Owner;
+            h.sprintToggle = hud.SprintToggle;
+        });
         root.AddComponent<crocodileEatCol>(e =>
         {
             e.controller = controller;

@@ -77,6 +77,30 @@ public static class SandboxScene
         {
             Solid(scene, "Crate", position, new Vector3(0.8f, 0.8f, 0.8f), crate);
         }
+        DriftLog(scene);
+    }
+
+    /// <summary>A fallen log at the foot of the ramp that settles onto the slope by itself.</summary>
+    private static void DriftLog(Scene scene)
+    {
+        var log = scene.CreateObject("DriftLog");
+        log.Transform.Position = new Vector3(-8f, 0.9f, 6.5f);
+        var front = log.CreateChild("Front").Transform;
+        front.LocalPosition = new Vector3(0f, 0f, 1.4f);
+        var back = log.CreateChild("Back").Transform;
+        back.LocalPosition = new Vector3(0f, 0f, -1.4f);
+        log.AddComponent<MeshVisual>(r =>
+        {
+            r.Mesh = new MeshBuilder().Cylinder(new Vector3(0f, -0.25f, -1.5f), new Vector3(0f, -0.25f, 1.5f), 0.28f, 0.24f, 7).Build("DriftLog");
+            r.Material = new Material("Bark", Color.FromHex("#7A5533")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#5C3D22") };
+        });
+        log.AddComponent<FeetIkJugarh>(f =>
+        {
+            f.raycastPointFront = front;
+            f.raycastPointBack = back;
+            f.ground = Layers.GroundMask;
+            f.rotationFactor = 0.25f;
+        });
     }
 
     /// <summary>Flat ground, a 20 degree ramp up to a ledge, and a bowl for the pond.</summary>
