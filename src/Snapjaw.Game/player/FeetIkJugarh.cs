@@ -1,6 +1,5 @@
 using System.Numerics;
 using Snapjaw.Engine.Core;
-using Snapjaw.Engine.Routines;
 using EngineTransform = Snapjaw.Engine.Core.Transform;
 
 namespace Snapjaw.Game.Player;
@@ -13,6 +12,7 @@ public sealed class FeetIkJugarh : Behaviour, IFrameUpdate
 {
     private const float RayLength = 5f;
     private const float DeadBand = 0.05f;
+    private const float UnlockSeconds = 0.5f;
 
     public EngineTransform raycastPointFront = null!;
     public EngineTransform raycastPointBack = null!;
@@ -25,8 +25,17 @@ public sealed class FeetIkJugarh : Behaviour, IFrameUpdate
     public bool rotatingBackward;
     public bool resetingBools;
 
+    private double _unlockAt;
+
     public void OnFrame()
     {
+        // The half-second unlock is kept as a due time rather than a routine, so the body never allocates.
+        if (resetingBools && Time.ScaledTime + 1e-5 >= _unlockAt)
+        {
+            resetingBools = false;
+            rotatingForward = false;
+            rotatingBackward = false;
+        }
         var physics = World.Physics;
         var front = raycastPointFront.Position;
         var back = raycastPointBack.Position;
@@ -53,15 +62,7 @@ public sealed class FeetIkJugarh : Behaviour, IFrameUpdate
         else if (!resetingBools)
         {
             resetingBools = true;
-            StartRoutine(Unlock());
+            _unlockAt = Time.ScaledTime + UnlockSeconds;
         }
-    }
-
-    private IEnumerator<Wait> Unlock()
-    {
-        yield return Wait.Seconds(0.5f);
-        resetingBools = false;
-        rotatingForward = false;
-        rotatingBackward = false;
     }
 }
