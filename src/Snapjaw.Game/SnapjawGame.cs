@@ -14,22 +14,32 @@ public static class SnapjawGame
     {
         world.Services.Add(new GameData());
         world.Services.Add(new AnalyticsService(Path.Combine(world.DataFolder, AnalyticsFileName), world.Log));
+        world.Services.Add(new MinimapRegistry());
         world.Scenes.Register(StartupScene.Name, StartupScene.Build);
         world.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         world.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        world.Scenes.Register(Content.Environments.PlacesScene.Name, Content.Environments.PlacesScene.Build);
+        world.Scenes.Register(ZooScene.Name, ZooScene.Build);
     }
 
     /// <summary>
     /// Opens the first scene. Any other scene (a developer's shortcut) gets the first scene's surviving
-    /// objects first, which restore the saved record before the scene reads it.
+    /// objects first, which restore the saved record before the scene reads it; a level choice is then
+    /// written into the record as the main menu would.
     /// </summary>
-    public static void Boot(World world, string sceneName = StartupScene.Name)
+    public static void Boot(World world, string sceneName = StartupScene.Name, LevelChoice? choice = null)
     {
         if (!string.Equals(sceneName, StartupScene.Name, StringComparison.OrdinalIgnoreCase))
         {
             StartupScene.AddSurvivors(world.Scenes.ActiveScene);
+            world.Services.Get<AnalyticsService>().Initialise();
             world.Step(0);
+            if (choice is not null)
+            {
+                var data = world.Services.Get<GameData>();
+                data.SetMenuSelections(data.crocodileSkin, choice.Level, choice.Mode);
+            }
         }
         world.Scenes.LoadNow(sceneName);
     }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Snapjaw.Game.Content;
+using Snapjaw.Game.Core;
 
 namespace Snapjaw.Desktop.Cli;
 
@@ -67,6 +68,39 @@ internal sealed class LaunchCommand
         Description = "Behave as if the internet could not be reached",
     };
 
+    private readonly Option<string?> _mode = new("--mode")
+    {
+        Description = "Mode to play: Beach, Snow or Jungle (with --level, as the menu would choose)",
+        HelpName = "MODE",
+        CustomParser = result =>
+        {
+            var value = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+            var mode = LevelChoice.CanonicalMode(value);
+            if (mode is null)
+            {
+                result.AddError($"--mode must be one of {string.Join(", ", LevelChoice.Modes)}.");
+            }
+            return mode;
+        },
+    };
+
+    private readonly Option<short?> _level = new("--level")
+    {
+        Description = "Level to play, 1 to 10 (with --mode)",
+        HelpName = "N",
+        CustomParser = result =>
+        {
+            if (result.Tokens.Count > 0
+                && short.TryParse(result.Tokens[^1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var level)
+                && level is >= 1 and <= 10)
+            {
+                return level;
+            }
+            result.AddError("--level must be a whole number from 1 to 10.");
+            return null;
+        },
+    };
+
     public LaunchCommand()
     {
         _root.Options.Add(_dataDir);
@@ -76,6 +110,8 @@ internal sealed class LaunchCommand
         _root.Options.Add(_headless);
         _root.Options.Add(_seed);
         _root.Options.Add(_offline);
+        _root.Options.Add(_mode);
+        _root.Options.Add(_level);
         _root.Validators.Add(ValidateCombinations);
     }
 
@@ -88,7 +124,8 @@ internal sealed class LaunchCommand
         result.GetValue(_screenshot) is { } screenshot ? Path.GetFullPath(screenshot) : null,
         result.GetValue(_headless),
         result.GetValue(_seed),
-        result.GetValue(_offline));
+        result.GetValue(_offline),
+        result.GetValue(_mode) is { } mode ? new LevelChoice(mode, result.GetValue(_level) ?? 1) : null);
 
     /// <summary>The parse errors, a blank line and the usage.</summary>
     public void WriteErrors(ParseResult result, TextWriter output)
@@ -105,6 +142,10 @@ internal sealed class LaunchCommand
 
     private void ValidateCombinations(CommandResult result)
     {
+        if (result.GetResult(_level) is not null && result.GetResult(_mode) is null)
+        {
+            result.AddError("--level needs --mode.");
+        }
         var hasFrames = result.GetResult(_frames) is not null;
         var headless = result.GetValue(_headless);
         if (headless && !hasFrames)

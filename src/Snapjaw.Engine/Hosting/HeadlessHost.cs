@@ -134,9 +134,11 @@ public sealed class HeadlessHost(World world, double frameSeconds = 1.0 / 60.0)
     {
         var target = World.Find(objectName) ?? throw new InvalidOperationException($"No active object named '{objectName}'");
         var rect = target.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{objectName}' is not a UI element");
+        // Panels shown since the last frame have no place yet: lay out now, as the next frame would.
+        World.Ui.Layout();
         var point = rect.ScreenBox.Center;
         var hit = World.Ui.HitTest(point);
-        if (hit is null || !hit.Transform.IsChildOf(target.Transform) && !target.Transform.IsChildOf(hit.Transform))
+        if (hit is null || !hit.Transform.IsChildOf(target.Transform))
         {
             throw new InvalidOperationException($"'{objectName}' is covered by '{hit?.Name ?? "nothing"}' at {point}");
         }

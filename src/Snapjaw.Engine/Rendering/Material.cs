@@ -13,5 +13,13 @@ public sealed class Material(string name, Color color)
     /// <summary>Offset of the pattern in texture units; scrolling surfaces move it.</summary>
     public System.Numerics.Vector2 TextureOffset { get; set; }
 
+    /// <summary>A copy that can change without touching the objects that share this material.</summary>
+    public Material Clone() => new(Name, Color)
+    {
+        PatternColor = PatternColor,
+        Pattern = Pattern,
+        TextureOffset = TextureOffset,
+    };
+
     public override string ToString() => Name;
 }

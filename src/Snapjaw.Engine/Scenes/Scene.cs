@@ -38,6 +38,19 @@ public sealed class Scene
         return sceneObject;
     }
 
+    /// <summary>The first object of this scene with this name, active or not, even while the scene is still being built.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var sceneObject in _objects)
+        {
+            if (sceneObject.Name == name)
+            {
+                return sceneObject;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Makes the scene live: every behaviour gets its lifecycle, in creation order.</summary>
     internal void Activate()
     {

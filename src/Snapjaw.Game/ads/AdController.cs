@@ -21,7 +21,17 @@ public sealed class AdController : Behaviour
         Owner.SurviveSceneChanges();
     }
 
+    /// <summary>Interstitials shown so far in this run.</summary>
+    public int InterstitialsShown { get; private set; }
+
+    /// <summary>Rewarded ads shown so far in this run.</summary>
+    public int RewardedAdsShown { get; private set; }
+
     public void ShowRectBanner() => RectBannerShown = true;
 
     public void HideRectBanner() => RectBannerShown = false;
+
+    public void ShowInterstitialAd() => InterstitialsShown++;
+
+    public void ShowRewardedAd() => RewardedAdsShown++;
 }

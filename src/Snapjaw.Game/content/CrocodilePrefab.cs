@@ -9,6 +9,7 @@ using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Player;
+using Snapjaw.Game.Services;
 
 namespace Snapjaw.Game.Content;
 
@@ -75,6 +76,7 @@ public static class CrocodilePrefab
             c.sprintBtn = hud.SprintImage;
         });
         hud.SprintToggle.ValueChanged += controller.ToggleSprint;
+        root.AddComponent<MinimapMarker>(m => m.IsPlayer = true).Show();
         hud.Canvas.AddComponent<HudControls>(h =>
         {
             h.controller = controller;

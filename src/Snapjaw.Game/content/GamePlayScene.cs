@@ -1,13 +1,19 @@
 using System.Numerics;
 using Snapjaw.Engine.Audio;
-using Snapjaw.Engine.Rendering;
+using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Scenes;
+using Snapjaw.Game.Content.Environments;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
+using Snapjaw.Game.Player;
+using Snapjaw.Game.Services;
 
 namespace Snapjaw.Game.Content;
 
-/// <summary>The gameplay scene: the level's handler, the crocodile with its controls and camera, and the scene's manager.</summary>
+/// <summary>
+/// The gameplay scene: the three places, the thirty levels with their intros, the crocodile with its controls
+/// and camera, the HUD and panels, and the scene's manager, which hands the chosen mode and level to the rest.
+/// </summary>
 public static class GamePlayScene
 {
     public const string Name = "GamePlay_NEW";
@@ -16,22 +22,51 @@ public static class GamePlayScene
     {
         var gameData = scene.World.Services.Get<GameData>();
         // The level handler exists before the manager, which hands it the level index when created.
-        scene.CreateObject("GamePlayHandler").AddComponent<GamePlayHandler>();
-        var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
-        SandboxScene.BuildYard(scene);
-        yield return 0.4f;
+        var handler = scene.CreateObject("GamePlayHandler").AddComponent<GamePlayHandler>(h => h.Gdata = gameData);
+        var ui = scene.CreateObject("UIManager").AddComponent<UIManager>(u =>
+        {
+            u.Gdata = gameData;
+            u.levelCompleted = Jingles.LevelCompleted;
+            u.levelFailed = Jingles.LevelFailed;
+        });
+        ui.audioSource = ui.Owner.AddComponent<AudioSource>();
+        var countdown = scene.CreateObject("TimeHandler");
+        var timeHandler = countdown.AddComponent<TimeHandler>();
+        countdown.SetActive(false);
+        handler.uiManager = ui;
+        handler.Timehandler = countdown;
+        yield return 0.1f;
 
-        var hud = CrocodileHud.Build(UiKit.Canvas(scene, "HudCanvas"));
+        handler.beachAssets = Inactive(BeachEnvironment.Build(scene));
+        yield return 0.3f;
+        handler.snowAssets = Inactive(SnowEnvironment.Build(scene));
+        yield return 0.45f;
+        handler.forsetAsset = Inactive(JungleEnvironment.Build(scene));
+        yield return 0.6f;
+
+        var screen = GameplayUi.Build(scene, ui);
+        timeHandler.Showtime = screen.Clock;
+        handler.FadeImg = screen.Fader;
+        handler.ScreenFader = screen.Fader.Owner.Parent;
         var skins = CrocodileSkins.Create();
-        var crocodile = CrocodilePrefab.Build(scene, hud, skins[0], SandboxScene.Start, 0f);
+        var crocodile = CrocodilePrefab.Build(scene, screen.Controls, skins[0], Vector3.Zero, 0f);
+        var translator = CameraRig.Build(scene, crocodile, screen.Controls.TouchField, horizontal: 180f);
+        handler.freeLookCam = translator.freeLookCam;
+        screen.MeatBar.playerCongrats = Congratulations(scene, crocodile);
+        var wonCutCam = scene.CreateObject("WonCutCam");
+        wonCutCam.SetActive(false);
+        handler.WonCutCam = wonCutCam;
+        yield return 0.75f;
+
+        LevelsBuilder.Build(scene, handler, crocodile, translator.Owner);
         var music = scene.CreateObject("GameplayMusic").AddComponent<AudioSource>(s =>
         {
             s.Loop = true;
             s.PlayOnEnable = true;
-            s.Volume = 0.5f;
+            s.Volume = 0.45f;
             s.Clip = Music.Gameplay();
         });
-        yield return 0.7f;
+        yield return 0.9f;
 
         scene.CreateObject("GameManager").AddComponent<GameManager>(m =>
         {
@@ -41,7 +76,30 @@ public static class GamePlayScene
             m.bgMusic = music;
             m.crocodileMaterials = skins;
         });
-        CameraRig.Build(scene, crocodile, hud.TouchField, horizontal: 0f);
         yield return 1f;
+    }
+
+    private static SceneObject Inactive(SceneObject root)
+    {
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Fireworks circling over the crocodile while it celebrates.</summary>
+    private static Snapjaw.Engine.Core.Transform Congratulations(Scene scene, CrocodileController crocodile)
+    {
+        var congrats = scene.CreateObject("PlayerCongrats");
+        congrats.AddComponent<OrbitAround>(o =>
+        {
+            o.target = crocodile.Transform;
+            o.rotationSpeed = 2f;
+            o.targetDistance = 3f;
+            o.offSetPlayerPivot = 1f;
+            o.height = 2.5f;
+            o.fireWork = Fireworks.Burst;
+            o.delay = 2.5f;
+        });
+        congrats.SetActive(false);
+        return congrats.Transform;
     }
 }

@@ -71,6 +71,7 @@ public static class SandboxScene
             new Material("Water", Color.FromHex("#3FA7D6").WithAlpha(0.85f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#8FD6F2") });
         water.Tag = Tags.Water;
         water.Layer = Layers.Ground;
+        WaterScroll.Add(water);
         Solid(scene, "Wall", WallCenter, new Vector3(1f, 3f, 14f), new Material("Stone", Color.FromHex("#9A9387")) { Pattern = SurfacePattern.Checker, PatternColor = Color.FromHex("#7E786D") });
         var crate = new Material("Crate", Color.FromHex("#B7813F")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#8A5C28") };
         foreach (var position in new[] { new Vector3(-4f, 0.4f, 2f), new Vector3(-5.2f, 0.4f, 2.6f), new Vector3(4f, 0.4f, -4f) })

@@ -38,6 +38,38 @@ public static class Synth
         }
     }
 
+    /// <summary>
+    /// Adds a voiced tone gliding from one pitch to another (a bark, a bleat, a neigh). <paramref name="brightness"/>
+    /// runs from a pure sine (0) to a buzzing saw (1); a <paramref name="wobbleHz"/> shakes the pitch by
+    /// <paramref name="wobbleDepth"/> (a fraction of it) for a bleat's quaver or a grunt's rumble.
+    /// </summary>
+    public static void Sweep(float[] buffer, float startSeconds, float seconds, float fromHz, float toHz, float volume,
+        float brightness, float wobbleHz = 0f, float wobbleDepth = 0f)
+    {
+        const int Harmonics = 8;
+        var start = (int)(startSeconds * SampleRate);
+        var length = Math.Min((int)(seconds * SampleRate), buffer.Length - start);
+        var attack = MathF.Min(0.012f, seconds * 0.2f);
+        var release = seconds * 0.3f;
+        var phase = 0.0;
+        for (var i = 0; i < length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var progress = t / seconds;
+            var frequency = fromHz * MathF.Pow(toHz / fromHz, progress) * (1f + wobbleDepth * MathF.Sin(MathF.Tau * wobbleHz * t));
+            phase += frequency / SampleRate;
+            var envelope = MathF.Min(1f, t / attack) * MathF.Min(1f, (seconds - t) / release);
+            var sample = 0f;
+            var weight = 1f;
+            for (var k = 1; k <= Harmonics && frequency * k < SampleRate / 2f; k++)
+            {
+                sample += weight / k * MathF.Sin((float)(MathF.Tau * k * (phase - Math.Floor(phase))));
+                weight *= brightness;
+            }
+            buffer[start + i] += volume * envelope * sample;
+        }
+    }
+
     /// <summary>Scales the buffer so its loudest sample reaches the given peak.</summary>
     public static float[] Normalise(float[] buffer, float peak)
     {

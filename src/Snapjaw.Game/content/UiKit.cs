@@ -75,7 +75,8 @@ public static class UiKit
         label.AddComponent<Label>(l =>
         {
             l.Text = caption;
-            l.FontSize = size.Y * 0.45f;
+            // Fit the caption inside the button: bold capitals run about 0.65 of their height wide.
+            l.FontSize = MathF.Min(size.Y * 0.45f, 0.8f * size.X / (0.65f * Math.Max(1, caption.Length)));
             l.Color = Palette.Cream;
         });
         return button;

@@ -1,6 +1,7 @@
 using Snapjaw.Engine.Audio;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Rendering;
+using Snapjaw.Engine.Routines;
 using Snapjaw.Game.Ads;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
@@ -16,6 +17,7 @@ namespace Snapjaw.Game.Core;
 public sealed class GameManager : Behaviour
 {
     public const string WrongModeMessage = "Wrong mode Specified in GameData Asset File";
+    public const string MenuScene = "MainMenu";
 
     public static GameManager? instance;
 
@@ -89,6 +91,63 @@ public sealed class GameManager : Behaviour
     public GameData getGData() => gameData;
 
     public EngineTransform getPlayer() => player;
+
+    /// <summary>Devices with more memory than this get the interstitials.</summary>
+    public const int LargeDeviceMegabytes = 2048;
+
+    /// <summary>
+    /// Shows an ad by type, waiting in real time because its callers have frozen the game: 0 the rectangle banner
+    /// (and an interstitial on large devices), 1 a rewarded ad, 2 an interstitial on large devices and then, in
+    /// every case, back to the main menu.
+    /// </summary>
+    public IEnumerator<Wait> IEShowAd(short adType)
+    {
+        var platform = World.Platform;
+        var ads = AdController.Instance.IsLive() ? AdController.Instance : null;
+        var large = platform.SystemMemoryMegabytes > LargeDeviceMegabytes;
+        if (!platform.IsInternetReachable)
+        {
+            if (adType == 1)
+            {
+                gameMenu?.SetNoInternetPanel(true);
+                yield return Wait.RealSeconds(1.5f);
+                gameMenu?.SetNoInternetPanel(false);
+            }
+            else if (adType == 2)
+            {
+                ChangeScene(MenuScene);
+            }
+            yield break;
+        }
+        switch (adType)
+        {
+            case 0 when !large:
+                ads?.ShowRectBanner();
+                break;
+            case 0:
+                gameMenu?.SetAdLoadingPanel(true);
+                yield return Wait.RealSeconds(1f);
+                ads?.ShowRectBanner();
+                ads?.ShowInterstitialAd();
+                Log.Message("Showing Banner and Interstitial AD");
+                gameMenu?.SetAdLoadingPanel(false);
+                break;
+            case 1:
+                ads?.ShowRewardedAd();
+                break;
+            case 2:
+                if (large)
+                {
+                    gameMenu?.SetAdLoadingPanel(true);
+                    yield return Wait.RealSeconds(1f);
+                    ads?.ShowInterstitialAd();
+                    Log.Message("Showing Interstitial AD");
+                    gameMenu?.SetAdLoadingPanel(false);
+                }
+                ChangeScene(MenuScene);
+                break;
+        }
+    }
 
     /// <summary>Type 0 hides the rectangle banner; other types are not banners.</summary>
     public void HideAd(short adType)

@@ -11,7 +11,7 @@ public sealed class LaunchCommandTests
     {
         var options = Read([]);
 
-        Assert.Equal(new LaunchOptions("/home/player/.local/share/snapjaw", "Startup", null, null, false, 1, false), options);
+        Assert.Equal(new LaunchOptions("/home/player/.local/share/snapjaw", "Startup", null, null, false, 1, false, null), options);
     }
 
     [Fact]
@@ -20,10 +20,25 @@ public sealed class LaunchCommandTests
         var options = Read(["--data-dir", "/tmp/sj", "--scene", "MainMenu", "--frames", "30", "--screenshot", "/tmp/a.png",
             "--seed", "7", "--offline"]);
 
-        Assert.Equal(new LaunchOptions("/tmp/sj", "MainMenu", 30, "/tmp/a.png", false, 7, true), options);
+        Assert.Equal(new LaunchOptions("/tmp/sj", "MainMenu", 30, "/tmp/a.png", false, 7, true, null), options);
     }
 
     [Theory]
+    [InlineData("jungle", null, "Jungle", 1)]
+    [InlineData("Beach", "3", "Beach", 3)]
+    [InlineData("SNOW", "10", "Snow", 10)]
+    public void A_mode_and_level_become_the_menus_choice(string mode, string? level, string expectedMode, short expectedLevel)
+    {
+        var options = Read(level is null ? ["--mode", mode] : ["--mode", mode, "--level", level]);
+
+        Assert.Equal(new Snapjaw.Game.Core.LevelChoice(expectedMode, expectedLevel), options.Level);
+    }
+
+    [Theory]
+    [InlineData("--mode", "Desert")]
+    [InlineData("--mode", "Beach", "--level", "0")]
+    [InlineData("--mode", "Beach", "--level", "11")]
+    [InlineData("--level", "3")]
     [InlineData("--headless")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--frames", "0")]

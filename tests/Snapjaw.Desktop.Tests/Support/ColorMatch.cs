@@ -26,7 +26,33 @@ public static class ColorMatch
         return count;
     }
 
+    /// <summary>
+    /// How many pixels of the rectangle (corners inclusive, clamped to the image) have every channel between the two
+    /// colours', give or take the tolerance: the pixels of a gradient from one to the other.
+    /// </summary>
+    public static int CountBetween(PngImage image, (int X, int Y) from, (int X, int Y) to, string first, string second, int tolerance)
+    {
+        var a = Parse(first);
+        var b = Parse(second);
+        var count = 0;
+        for (var y = Math.Max(0, from.Y); y <= Math.Min(image.Height - 1, to.Y); y++)
+        {
+            for (var x = Math.Max(0, from.X); x <= Math.Min(image.Width - 1, to.X); x++)
+            {
+                var (r, g, blue) = image.Pixel(x, y);
+                if (Within(r, a.R, b.R, tolerance) && Within(g, a.G, b.G, tolerance) && Within(blue, a.B, b.B, tolerance))
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
     public static string Describe((byte R, byte G, byte B) pixel) => $"#{pixel.R:X2}{pixel.G:X2}{pixel.B:X2}";
+
+    private static bool Within(int value, int a, int b, int tolerance) =>
+        value >= Math.Min(a, b) - tolerance && value <= Math.Max(a, b) + tolerance;
 
     private static (int R, int G, int B) Parse(string hex) =>
         (Convert.ToInt32(hex.Substring(1, 2), 16), Convert.ToInt32(hex.Substring(3, 2), 16), Convert.ToInt32(hex.Substring(5, 2), 16));

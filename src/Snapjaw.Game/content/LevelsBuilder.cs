@@ -1,0 +1,144 @@
+using System.Numerics;
+using Snapjaw.Engine.Audio;
+using Snapjaw.Engine.Cameras;
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Mathematics;
+using Snapjaw.Engine.Physics;
+using Snapjaw.Engine.Rendering;
+using Snapjaw.Engine.Scenes;
+using Snapjaw.Game.Animals;
+using Snapjaw.Game.Content.Animals;
+using Snapjaw.Game.Content.Environments;
+using Snapjaw.Game.Gameplay;
+using Snapjaw.Game.Player;
+
+namespace Snapjaw.Game.Content;
+
+/// <summary>
+/// The thirty level objects under "Levels" (Beach 1-10, Snow 1-10, Jungle 1-10), each with its level component,
+/// its start point and its three featured prey, and under "TimeLine" the shared cut-scene camera followed by
+/// each level's three intro shots; plus the level records of the three modes.
+/// </summary>
+public static class LevelsBuilder
+{
+    public const int Modes = 3;
+    public const int LevelsPerMode = 10;
+    private static readonly string[] ModeNames = ["Beach", "Snow", "Jungle"];
+
+    public static void Build(Scene scene, GamePlayHandler handler, CrocodileController crocodile, SceneObject playerCamera)
+    {
+        var levels = scene.CreateObject("Levels");
+        var timeline = scene.CreateObject("TimeLine");
+        var cutCamera = timeline.CreateChild("CutSceneCamera");
+        cutCamera.Tag = Camera.MainCameraTag;
+        cutCamera.AddComponent<Camera>(c => c.FieldOfView = 50f);
+        cutCamera.SetActive(false);
+        for (var mode = 0; mode < Modes; mode++)
+        {
+            var layouts = LevelLayouts.For(mode);
+            for (var index = 0; index < LevelsPerMode; index++)
+            {
+                var row = LevelTable.TryGet(mode, index, out var found) ? found : throw new InvalidOperationException("The level table has thirty rows");
+                var level = BuildLevel(levels, $"{ModeNames[mode]}{index + 1}", layouts[index], row, crocodile, playerCamera);
+                BuildShots(timeline, $"Shots{ModeNames[mode]}{index + 1}", cutCamera.Transform, level);
+                AddRecord(handler, mode, level, layouts[index]);
+            }
+        }
+        handler.FeedInLevels();
+        handler.LevelReferences();
+        handler.ReseatLevels();
+        timeline.GetChild(0).SetActive(false);
+        for (var i = 1; i < timeline.ChildCount; i++)
+        {
+            timeline.GetChild(i).SetActive(false);
+        }
+    }
+
+    private static level1 BuildLevel(SceneObject levels, string name, LevelLayout layout, LevelRow row, CrocodileController crocodile, SceneObject playerCamera)
+    {
+        var level = levels.CreateChild(name);
+        var start = level.CreateChild("PlayerStart").Transform;
+        start.SetPositionAndRotation(layout.PlayerStart, MathUtil.Euler(0f, layout.PlayerHeading, 0f));
+        var prey = new SceneObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            prey[i] = BuildPrey(level, row[i], layout.Prey[i], crocodile);
+        }
+        var component = level.AddComponent<level1>(l =>
+        {
+            l.dog = prey[0];
+            l.duck = prey[1];
+            l.scorpion = prey[2];
+            l.playerCamera = playerCamera;
+        });
+        level.SetActive(false);
+        return component;
+    }
+
+    private static SceneObject BuildPrey(SceneObject level, LevelPrey entry, PreyPlacement placement, CrocodileController crocodile)
+    {
+        var species = SpeciesCatalog.FromDisplayName(entry.Name);
+        var animal = level.CreateChild(entry.Name);
+        AnimalModel.Build(animal, species);
+        animal.Tag = "Animal";
+        animal.Layer = Layers.Animals;
+        animal.Transform.Position = placement.Start;
+        var toWalk = placement.Walk - placement.Start;
+        animal.Transform.Rotation = MathUtil.Euler(0f, MathF.Atan2(toWalk.X, toWalk.Z) * MathUtil.Rad2Deg, 0f);
+        var size = SpeciesCatalog.BodyRadius(species);
+        animal.AddComponent<SphereCollider>(c =>
+        {
+            c.Center = new Vector3(0f, size, 0f);
+            c.Radius = size;
+            c.IsTrigger = true;
+        });
+        animal.AddComponent<AudioSource>(s => s.Volume = 0.8f);
+        animal.AddComponent<animDiedS>(a =>
+        {
+            a.animalSound = AnimalSounds.Call(species);
+            a.playerController = crocodile;
+        });
+        var points = level.CreateChild(entry.Name + "Points");
+        points.CreateChild("Start").Transform.Position = placement.Start;
+        points.CreateChild("Walk").Transform.Position = placement.Walk;
+        points.CreateChild("Refuge").Transform.Position = placement.Refuge;
+        return animal;
+    }
+
+    /// <summary>Three short shots per level, one per featured prey: the camera glides in an arc round the animal.</summary>
+    private static void BuildShots(SceneObject timeline, string name, Snapjaw.Engine.Core.Transform camera, level1 level)
+    {
+        var holder = timeline.CreateChild(name);
+        SceneObject[] prey = [level.dog!, level.duck!, level.scorpion!];
+        for (var i = 0; i < 3; i++)
+        {
+            var focus = prey[i].Transform.Position + new Vector3(0f, 0.6f, 0f);
+            var side = i % 2 == 0 ? 1f : -1f;
+            holder.CreateChild($"Shot{i}").AddComponent<TimelinePlayer>(t =>
+            {
+                t.Duration = 2.6f + 0.3f * i;
+                t.Target = camera;
+                t.Key(focus + new Vector3(side * 6f, 3.2f, -5f), focus)
+                    .Key(focus + new Vector3(side * 1.5f, 2.2f, -6.5f), focus)
+                    .Key(focus + new Vector3(-side * 3.5f, 1.6f, -4f), focus + new Vector3(0f, -0.2f, 0f));
+            });
+        }
+    }
+
+    private static void AddRecord(GamePlayHandler handler, int mode, level1 level, LevelLayout layout)
+    {
+        var start = level.Owner.Transform.Find("PlayerStart")!;
+        switch (mode)
+        {
+            case 0:
+                handler.levelmode1.Add(new LevelMode1 { PlayerPos = start, time = layout.TimeSeconds });
+                break;
+            case 1:
+                handler.levelmode2.Add(new LevelMode2 { PlayerPos = start, time = layout.TimeSeconds });
+                break;
+            default:
+                handler.levelmode3.Add(new LevelMode3 { PlayerPos = start, time = layout.TimeSeconds });
+                break;
+        }
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Mathematics;
+using Snapjaw.Engine.Physics;
+using Snapjaw.Engine.Rendering;
+using Snapjaw.Engine.Scenes;
+using Snapjaw.Game.Core;
+
+namespace Snapjaw.Game.Content.Environments;
+
+/// <summary>The pieces every place is made of: its root and sky, sun, ground, horizon, water, obstacles and the map's edge.</summary>
+public static class PlaceKit
+{
+    /// <summary>Water boxes are this thick; the crocodile swims on the top face.</summary>
+    public const float WaterThickness = 0.6f;
+
+    // The horizon's grid lines: 8 m apart over the map, then wider and wider out to where fog hides everything.
+    // Water surfaces share them.
+    private static readonly float[] HorizonLines = HorizonCoordinates();
+
+    public static SceneObject Root(Scene scene, string name, Action<EnvironmentLook> look)
+    {
+        var root = scene.CreateObject(name);
+        root.AddComponent(look);
+        return root;
+    }
+
+    public static Light Sun(SceneObject root, float pitch, float yaw, Color color, float intensity)
+    {
+        var sun = root.CreateChild("Sun");
+        sun.Transform.LocalRotation = MathUtil.Euler(pitch, yaw, 0f);
+        return sun.AddComponent<Light>(l =>
+        {
+            l.Color = color;
+            l.Intensity = intensity;
+        });
+    }
+
+    /// <summary>The walkable ground: a height field tagged "Ground" on the ground layer, drawn in chunks.</summary>
+    public static SceneObject Terrain(SceneObject root, float[,] heights, Material material, Func<float, float, Color> colorForHeightAndSlope)
+    {
+        // The collider gets its own copy, so nothing done to one world's ground can reach the shared heights.
+        var terrain = TerrainBuilder.Build(root.Scene, "Terrain", (float[,])heights.Clone(), PlaceGrid.CellSize, PlaceGrid.Origin, material,
+            colorForHeightAndSlope);
+        terrain.Transform.SetParent(root.Transform);
+        return terrain;
+    }
+
+    /// <summary>
+    /// Land beyond the map out to the fog, so the world does not end at a cliff: one coarse mesh, no collider,
+    /// tucked a little under the ground's edge.
+    /// </summary>
+    public static void Horizon(SceneObject root, Material material, Func<float, float, float> shape, Func<float, float, Color> colorForHeightAndSlope)
+    {
+        var builder = new MeshBuilder { UvScale = 0.25f };
+        float H(float x, float z) => MathF.Max(MathF.Abs(x), MathF.Abs(z)) <= PlaceGrid.HalfSize + 0.01f ? shape(x, z) - 0.2f : shape(x, z);
+        Vector3 P(int i, int j) => new(HorizonLines[i], H(HorizonLines[i], HorizonLines[j]), HorizonLines[j]);
+        for (var i = 0; i < HorizonLines.Length - 1; i++)
+        {
+            for (var j = 0; j < HorizonLines.Length - 1; j++)
+            {
+                var inside = MathF.Max(MathF.Abs(HorizonLines[i]), MathF.Abs(HorizonLines[i + 1])) <= PlaceGrid.HalfSize
+                    && MathF.Max(MathF.Abs(HorizonLines[j]), MathF.Abs(HorizonLines[j + 1])) <= PlaceGrid.HalfSize;
+                if (inside)
+                {
+                    continue;
+                }
+                Face(builder, P(i, j), P(i, j + 1), P(i + 1, j + 1), colorForHeightAndSlope);
+                Face(builder, P(i, j), P(i + 1, j + 1), P(i + 1, j), colorForHeightAndSlope);
+            }
+        }
+        var mesh = builder.Build("Horizon");
+        root.CreateChild("Horizon").AddComponent<MeshVisual>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = material;
+        });
+    }
+
+    /// <summary>A water surface: a solid thin box tagged "water" on the ground layer, its top face at <paramref name="top"/>.</summary>
+    public static SceneObject Water(SceneObject root, string name, Vector2 center, Vector2 size, float top, Material material)
+    {
+        var water = root.CreateChild(name);
+        water.Tag = Tags.Water;
+        water.Layer = Layers.Ground;
+        water.Transform.LocalPosition = new Vector3(center.X, top - WaterThickness / 2f, center.Y);
+        var extent = new Vector3(size.X, WaterThickness, size.Y);
+        water.AddComponent<BoxCollider>(c => c.Size = extent);
+        var surface = Surface(center, size, WaterThickness / 2f).Build(name);
+        water.AddComponent<MeshVisual>(r =>
+        {
+            r.Mesh = surface;
+            r.Material = material;
+        });
+        return water;
+    }
+
+    /// <summary>
+    /// The top face of a water box as a grid on the horizon's lines: renderers that light and fog per vertex
+    /// then see the near water as near, even on a sea hundreds of metres wide. Only the top shows; the rest of
+    /// the box is under the ground.
+    /// </summary>
+    private static MeshBuilder Surface(Vector2 center, Vector2 size, float top)
+    {
+        var xs = LinesWithin(center.X - size.X / 2f, center.X + size.X / 2f);
+        var zs = LinesWithin(center.Y - size.Y / 2f, center.Y + size.Y / 2f);
+        var builder = new MeshBuilder { UvScale = 0.5f };
+        Vector3 P(int i, int j) => new(xs[i] - center.X, top, zs[j] - center.Y);
+        for (var i = 0; i < xs.Length - 1; i++)
+        {
+            for (var j = 0; j < zs.Length - 1; j++)
+            {
+                builder.Quad(P(i, j), P(i, j + 1), P(i + 1, j + 1), P(i + 1, j));
+            }
+        }
+        return builder;
+    }
+
+    private static float[] LinesWithin(float from, float to)
+    {
+        var lines = new List<float> { from };
+        lines.AddRange(HorizonLines.Where(v => v > from + 0.5f && v < to - 0.5f));
+        lines.Add(to);
+        return lines.ToArray();
+    }
+
+    /// <summary>An upright round obstacle (trunk, post, pillar) whose foot stands at <paramref name="foot"/>.</summary>
+    public static void Post(SceneObject obstacles, string name, Vector3 foot, float radius, float height)
+    {
+        var post = Obstacle(obstacles, name, foot + new Vector3(0f, height / 2f, 0f));
+        post.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = radius;
+            c.Height = height;
+        });
+    }
+
+    /// <summary>A lying round obstacle (log, fallen column) from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static void Log(SceneObject obstacles, string name, Vector3 from, Vector3 to, float radius)
+    {
+        var log = Obstacle(obstacles, name, (from + to) / 2f);
+        log.Transform.LocalRotation = MathUtil.LookRotation(to - from, Vector3.UnitY);
+        var length = Vector3.Distance(from, to) + 2f * radius;
+        log.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = radius;
+            c.Height = length;
+            c.Direction = 2;
+        });
+    }
+
+    public static void Block(SceneObject obstacles, string name, Vector3 center, Vector3 size, float yaw = 0f)
+    {
+        var block = Obstacle(obstacles, name, center);
+        block.Transform.LocalRotation = MathUtil.Euler(0f, yaw, 0f);
+        block.AddComponent<BoxCollider>(c => c.Size = size);
+    }
+
+    public static void Ball(SceneObject obstacles, string name, Vector3 center, float radius)
+    {
+        Obstacle(obstacles, name, center).AddComponent<SphereCollider>(c => c.Radius = radius);
+    }
+
+    /// <summary>Unseen walls just outside the ground's edge that keep everyone on the map.</summary>
+    public static void MapEdge(SceneObject obstacles)
+    {
+        const float height = 30f;
+        const float thickness = 2f;
+        var reach = PlaceGrid.HalfSize + thickness / 2f;
+        var length = 2f * PlaceGrid.HalfSize + 2f * thickness;
+        Block(obstacles, "EdgeNorth", new Vector3(0f, 0f, reach), new Vector3(length, height, thickness));
+        Block(obstacles, "EdgeSouth", new Vector3(0f, 0f, -reach), new Vector3(length, height, thickness));
+        Block(obstacles, "EdgeEast", new Vector3(reach, 0f, 0f), new Vector3(thickness, height, length));
+        Block(obstacles, "EdgeWest", new Vector3(-reach, 0f, 0f), new Vector3(thickness, height, length));
+    }
+
+    private static SceneObject Obstacle(SceneObject obstacles, string name, Vector3 center)
+    {
+        var obstacle = obstacles.CreateChild(name);
+        obstacle.Layer = Layers.Props;
+        obstacle.Transform.LocalPosition = center;
+        return obstacle;
+    }
+
+    private static void Face(MeshBuilder builder, Vector3 a, Vector3 b, Vector3 c, Func<float, float, Color> colorAt)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        var slope = MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        builder.Tint(colorAt((a.Y + b.Y + c.Y) / 3f, slope)).Triangle(a, b, c);
+    }
+
+    private static float[] HorizonCoordinates()
+    {
+        float[] outward = [72f, 84f, 100f, 124f, 160f, 210f];
+        var lines = new List<float>();
+        lines.AddRange(outward.Reverse().Select(v => -v));
+        for (var v = -PlaceGrid.HalfSize; v <= PlaceGrid.HalfSize + 0.01f; v += 8f)
+        {
+            lines.Add(v);
+        }
+        lines.AddRange(outward);
+        return lines.ToArray();
+    }
+}
