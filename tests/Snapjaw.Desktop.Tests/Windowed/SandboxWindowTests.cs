@@ -10,13 +10,14 @@ public sealed class SandboxWindowTests : IDisposable
     private const string Grass = "#7DB04A";
     private const string Skin = "#4F7A3A";
     private const string SkinPattern = "#2F4F24";
+    private const string Water = "#3FA7D6";
 
     private readonly TempDataFolder _data = new();
 
     public void Dispose() => _data.Dispose();
 
     [Fact]
-    public async Task The_sandbox_shows_sky_above_green_ground_with_the_patterned_crocodile_in_the_middle_below()
+    public async Task The_sandbox_shows_sky_above_green_ground_the_pond_on_the_right_and_the_patterned_crocodile_in_the_middle_below()
     {
         GameProcess.RequireDisplay();
         var screenshot = _data.File("sandbox.png");
@@ -41,6 +42,11 @@ public sealed class SandboxWindowTests : IDisposable
         var grassPixels = (grassTo.X - grassFrom.X + 1) * (grassTo.Y - grassFrom.Y + 1);
         var grass = ColorMatch.Count(image, grassFrom, grassTo, Grass, 40);
         Assert.True(grass > 0.8f * grassPixels, $"Only {grass} of {grassPixels} pixels of the lower left are grass green {Grass}");
+
+        // The pond lies ahead and to the right (+X) of the crocodile; seen mirrored it would be on the left.
+        var pondRight = ColorMatch.Count(image, At(0.5f, 0.25f), At(0.99f, 0.4f), Water, 40);
+        var pondLeft = ColorMatch.Count(image, At(0f, 0.25f), At(0.49f, 0.4f), Water, 40);
+        Assert.True(pondRight > 5000 * area && pondLeft < 100 * area, $"{pondRight} water-blue pixels {Water} ahead on the right, {pondLeft} on the left");
 
         // The crocodile lies in the middle below the centre, seen from behind: its skin and the darker scale pattern.
         var bodyFrom = At(0.42f, 0.44f);

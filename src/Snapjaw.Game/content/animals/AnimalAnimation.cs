@@ -5,7 +5,8 @@ namespace Snapjaw.Game.Content.Animals;
 
 /// <summary>
 /// The animals' state machines, one per body plan and shared by every animal of that plan: breathing at rest while
-/// the head looks about, a walk cycle, a lunge, a flinch, and a fall onto the side that nothing undoes. The walk's
+/// the head looks about, a walk cycle (a trot, a bound, a strut, a waddle, a scuttle), a lunge, a flinch, and a fall
+/// onto the side that nothing undoes. The walk's
 /// pace follows the animator's playback speed (the game plays it at half speed for a stroll, full speed in flight)
 /// times the species' cadence, which each model sets once from its legs.
 /// </summary>
@@ -43,7 +44,8 @@ public static class AnimalAnimation
     private static readonly Vector3 Yaw = Vector3.UnitY;
     private static readonly Vector3 Roll = Vector3.UnitZ;
 
-    private static readonly Lazy<AnimationGraph> QuadrupedGraph = new(CreateQuadruped);
+    private static readonly Lazy<AnimationGraph> QuadrupedGraph = new(() => CreateQuadruped(hopping: false));
+    private static readonly Lazy<AnimationGraph> HopperGraph = new(() => CreateQuadruped(hopping: true));
     private static readonly Lazy<AnimationGraph> BirdGraph = new(CreateBird);
     private static readonly Lazy<AnimationGraph> PenguinGraph = new(CreatePenguin);
     private static readonly Lazy<AnimationGraph> ScorpionGraph = new(CreateScorpion);
@@ -51,14 +53,15 @@ public static class AnimalAnimation
     public static AnimationGraph For(BodyPlan plan) => plan switch
     {
         BodyPlan.Quadruped => QuadrupedGraph.Value,
+        BodyPlan.Hopper => HopperGraph.Value,
         BodyPlan.Bird => BirdGraph.Value,
         BodyPlan.Penguin => PenguinGraph.Value,
         _ => ScorpionGraph.Value,
     };
 
-    private static AnimationGraph CreateQuadruped()
+    private static AnimationGraph CreateQuadruped(bool hopping)
     {
-        var graph = new AnimationGraph("Quadruped");
+        var graph = new AnimationGraph(hopping ? "Hopper" : "Quadruped");
         var body = graph.Joint(AnimalJoints.Body);
         var trunk = graph.Joint(AnimalJoints.Trunk);
         var neck = graph.Joint(AnimalJoints.Neck);
@@ -77,21 +80,7 @@ public static class AnimalAnimation
             .Add(new OscillatorChannel(ears[1], Roll, 5f) { CyclesPerLoop = 3f, PhaseCycles = 0.3f })
             .Add(new OscillatorChannel(tail, Yaw, 10f) { CyclesPerLoop = 2f });
 
-        // Diagonal pairs step together, a trot: front right with back left. A positive pitch swings a leg back.
-        float[] legPhase = [0f, 0.5f, 0.5f, 0f];
-        var walk = new OscillatorMotion()
-            .Add(new OscillatorChannel(trunk, Roll, 2f))
-            .Add(new OscillatorChannel(trunk, Pitch, 1.5f) { CyclesPerLoop = 2f })
-            .Add(new OscillatorChannel(neck, Pitch, 5f) { CyclesPerLoop = 2f, PhaseCycles = 0.1f })
-            .Add(new OscillatorChannel(head, Pitch, 3f) { CyclesPerLoop = 2f, PhaseCycles = 0.6f })
-            .Add(new OscillatorChannel(tail, Yaw, 22f))
-            .Add(new OscillatorChannel(tail, Pitch, 5f) { CyclesPerLoop = 2f })
-            .Add(new OscillatorChannel(ears[0], Roll, 6f) { CyclesPerLoop = 2f })
-            .Add(new OscillatorChannel(ears[1], Roll, 6f) { CyclesPerLoop = 2f, PhaseCycles = 0.5f });
-        for (var i = 0; i < legs.Length; i++)
-        {
-            walk.Add(new OscillatorChannel(legs[i], Pitch, 26f) { PhaseCycles = legPhase[i] });
-        }
+        Motion walk = hopping ? Hop(trunk, neck, ears, legs, tail) : Trot(trunk, neck, head, ears, legs, tail);
 
         var die = new KeyframeMotion();
         Keel(die, body, 90f);
@@ -133,6 +122,59 @@ public static class AnimalAnimation
         }
 
         return Assemble(graph, idle, idleSeconds: 3f, walk, die, attack, attackSeconds: 0.6f, hit);
+    }
+
+    /// <summary>A trot: diagonal pairs step together, front right with back left; a positive pitch swings a leg back.</summary>
+    private static OscillatorMotion Trot(int trunk, int neck, int head, int[] ears, int[] legs, int tail)
+    {
+        float[] legPhase = [0f, 0.5f, 0.5f, 0f];
+        var walk = new OscillatorMotion()
+            .Add(new OscillatorChannel(trunk, Roll, 2f))
+            .Add(new OscillatorChannel(trunk, Pitch, 1.5f) { CyclesPerLoop = 2f })
+            .Add(new OscillatorChannel(neck, Pitch, 5f) { CyclesPerLoop = 2f, PhaseCycles = 0.1f })
+            .Add(new OscillatorChannel(head, Pitch, 3f) { CyclesPerLoop = 2f, PhaseCycles = 0.6f })
+            .Add(new OscillatorChannel(tail, Yaw, 22f))
+            .Add(new OscillatorChannel(tail, Pitch, 5f) { CyclesPerLoop = 2f })
+            .Add(new OscillatorChannel(ears[0], Roll, 6f) { CyclesPerLoop = 2f })
+            .Add(new OscillatorChannel(ears[1], Roll, 6f) { CyclesPerLoop = 2f, PhaseCycles = 0.5f });
+        for (var i = 0; i < legs.Length; i++)
+        {
+            walk.Add(new OscillatorChannel(legs[i], Pitch, 26f) { PhaseCycles = legPhase[i] });
+        }
+        return walk;
+    }
+
+    /// <summary>
+    /// A bound, one per cycle: the hind legs push off together, the body flies nose up, the front legs land, then the
+    /// hind legs swing in under the body again.
+    /// </summary>
+    private static KeyframeMotion Hop(int trunk, int neck, int[] ears, int[] legs, int tail)
+    {
+        var hop = new KeyframeMotion();
+        hop.Track(trunk)
+            .Key(0f, Vector3.Zero, Vector3.Zero)
+            .Key(0.15f, new Vector3(-10f, 0f, 0f), new Vector3(0f, 0.04f, 0f))
+            .Key(0.35f, Vector3.Zero, new Vector3(0f, 0.09f, 0f))
+            .Key(0.55f, new Vector3(10f, 0f, 0f), new Vector3(0f, 0.02f, 0f))
+            .Key(0.75f, new Vector3(3f, 0f, 0f), Vector3.Zero)
+            .Key(1f, Vector3.Zero, Vector3.Zero);
+        foreach (var front in legs[..2])
+        {
+            hop.Track(front).Key(0f, new Vector3(15f, 0f, 0f)).Key(0.15f, new Vector3(-30f, 0f, 0f)).Key(0.35f, new Vector3(-35f, 0f, 0f))
+                .Key(0.55f, Vector3.Zero).Key(0.75f, new Vector3(10f, 0f, 0f)).Key(1f, new Vector3(15f, 0f, 0f));
+        }
+        foreach (var hind in legs[2..])
+        {
+            hop.Track(hind).Key(0f, new Vector3(-20f, 0f, 0f)).Key(0.15f, new Vector3(35f, 0f, 0f)).Key(0.35f, new Vector3(30f, 0f, 0f))
+                .Key(0.55f, new Vector3(-10f, 0f, 0f)).Key(0.75f, new Vector3(-25f, 0f, 0f)).Key(1f, new Vector3(-20f, 0f, 0f));
+        }
+        hop.Track(neck).Key(0f, Vector3.Zero).Key(0.35f, new Vector3(8f, 0f, 0f)).Key(0.55f, new Vector3(-6f, 0f, 0f)).Key(1f, Vector3.Zero);
+        foreach (var ear in ears)
+        {
+            hop.Track(ear).Key(0f, Vector3.Zero).Key(0.35f, new Vector3(-18f, 0f, 0f)).Key(0.6f, new Vector3(5f, 0f, 0f)).Key(1f, Vector3.Zero);
+        }
+        hop.Track(tail).Key(0f, Vector3.Zero).Key(0.35f, new Vector3(20f, 0f, 0f)).Key(1f, Vector3.Zero);
+        return hop;
     }
 
     private static AnimationGraph CreateBird()

@@ -68,7 +68,7 @@ public sealed class AnimalModel
         model.Body = model.Joint(model.Root.Transform, AnimalJoints.Body, Vector3.Zero);
         switch (model.Plan)
         {
-            case BodyPlan.Quadruped:
+            case BodyPlan.Quadruped or BodyPlan.Hopper:
                 QuadrupedBuilder.Build(model, QuadrupedLooks.For(species));
                 break;
             case BodyPlan.Bird:

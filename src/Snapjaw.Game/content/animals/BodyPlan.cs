@@ -6,6 +6,9 @@ public enum BodyPlan
     /// <summary>Four legs, a neck, a head and a tail.</summary>
     Quadruped,
 
+    /// <summary>Built like a quadruped, but it bounds on its hind legs instead of trotting: the rabbit.</summary>
+    Hopper,
+
     /// <summary>A two-legged bird with folded wings: duck, hen, rooster.</summary>
     Bird,
 

@@ -40,6 +40,7 @@ public static class SpeciesCatalog
         Species.Duck or Species.Hen or Species.Rooster => BodyPlan.Bird,
         Species.Penguin => BodyPlan.Penguin,
         Species.Scorpion => BodyPlan.Scorpion,
+        Species.Rabbit => BodyPlan.Hopper,
         _ => BodyPlan.Quadruped,
     };
 

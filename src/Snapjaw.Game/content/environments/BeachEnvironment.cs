@@ -25,7 +25,7 @@ public static class BeachEnvironment
 
     private static readonly float[,] Heights = PlaceGrid.Sample(Shape);
 
-    private static readonly Material Sand = new("Sand", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#EFE4CC") };
+    private static readonly Material Sand = new("Sand", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#F8F2E4") };
     private static readonly Material Sea = new("Sea", Color.FromHex("#2F9ECF").WithAlpha(0.86f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#86D6F0") };
     private static readonly Material Lagoon = new("Lagoon", Color.FromHex("#3CC6C4").WithAlpha(0.8f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#A8EEE6") };
     private static readonly Material Bark = new("PalmBark", Color.White) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#D9CDBE") };

@@ -29,7 +29,7 @@ public static class JungleEnvironment
 
     private static readonly float[,] Heights = PlaceGrid.Sample(Shape);
 
-    private static readonly Material Floor = new("JungleFloor", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#F1F5EA") };
+    private static readonly Material Floor = new("JungleFloor", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#F6F8F1") };
     private static readonly Material River = new("River", Color.FromHex("#56794A").WithAlpha(0.9f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#8AA86E") };
     private static readonly Material Mud = new("Mud", Color.FromHex("#5E5334").WithAlpha(0.95f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#7C6E45") };
     private static readonly Material Bark = new("Bark", Color.White) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#E9E3DA") };

@@ -33,7 +33,7 @@ public static class SnowEnvironment
     private static readonly Vector2 Wind = Vector2.Normalize(new Vector2(0.94f, 0.34f));
     private static readonly float[,] Heights = PlaceGrid.Sample(Shape);
 
-    private static readonly Material SnowCover = new("Snow", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#EEF3F8") };
+    private static readonly Material SnowCover = new("Snow", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#F6F8FB") };
     private static readonly Material Ice = new("Ice", Color.FromHex("#A9D9EE").WithAlpha(0.92f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#E4F5FC") };
     private static readonly Material Needles = new("Needles", Color.White);
     private static readonly Material Bark = new("Bark", Color.FromHex("#6B4A33")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#553A27") };
@@ -280,7 +280,7 @@ public static class SnowEnvironment
             }
             var size = random.Range(0.5f, 0.9f);
             bush.Tint(PropShapes.Vary(Color.FromHex("#3F6B4A"), random)).Ellipsoid(foot + new Vector3(0f, size * 0.5f, 0f), new Vector3(size, size * 0.7f, size), 6, 4);
-            bush.Tint(Color.FromHex("#F4F8FB")).Ellipsoid(foot + new Vector3(0f, size * 0.85f, 0f), new Vector3(size * 0.8f, size * 0.35f, size * 0.8f), 6, 3);
+            bush.Tint(Color.FromHex("#F4F8FB")).Ellipsoid(foot + new Vector3(0f, size * 0.9f, 0f), new Vector3(size * 0.92f, size * 0.45f, size * 0.92f), 6, 3);
         }
     }
 }
