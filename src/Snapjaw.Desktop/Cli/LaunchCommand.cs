@@ -101,6 +101,29 @@ internal sealed class LaunchCommand
         },
     };
 
+    private readonly Option<List<KeyHold>> _hold = new("--hold")
+    {
+        Description = "Hold a key on given frames, e.g. Enter@620 or W@700-900 (may be repeated)",
+        HelpName = "KEY@FRAMES",
+        DefaultValueFactory = _ => [],
+        CustomParser = result =>
+        {
+            var holds = new List<KeyHold>();
+            foreach (var token in result.Tokens)
+            {
+                if (KeyHold.TryParse(token.Value, out var hold))
+                {
+                    holds.Add(hold);
+                }
+                else
+                {
+                    result.AddError($"--hold takes KEY@FRAME or KEY@FIRST-LAST, not '{token.Value}'.");
+                }
+            }
+            return holds;
+        },
+    };
+
     public LaunchCommand()
     {
         _root.Options.Add(_dataDir);
@@ -112,6 +135,7 @@ internal sealed class LaunchCommand
         _root.Options.Add(_offline);
         _root.Options.Add(_mode);
         _root.Options.Add(_level);
+        _root.Options.Add(_hold);
         _root.Validators.Add(ValidateCombinations);
     }
 
@@ -125,7 +149,8 @@ internal sealed class LaunchCommand
         result.GetValue(_headless),
         result.GetValue(_seed),
         result.GetValue(_offline),
-        result.GetValue(_mode) is { } mode ? new LevelChoice(mode, result.GetValue(_level) ?? 1) : null);
+        result.GetValue(_mode) is { } mode ? new LevelChoice(mode, result.GetValue(_level) ?? 1) : null,
+        result.GetValue(_hold) ?? []);
 
     /// <summary>The parse errors, a blank line and the usage.</summary>
     public void WriteErrors(ParseResult result, TextWriter output)

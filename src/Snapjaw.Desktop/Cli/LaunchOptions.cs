@@ -4,6 +4,7 @@ namespace Snapjaw.Desktop.Cli;
 
 /// <summary>How this run was asked to start, read once from the command line.</summary>
 /// <param name="Frames">Frames to run before quitting; null runs until the player quits.</param>
+/// <param name="Holds">Keys the command line holds down on given frames, for scripted runs.</param>
 /// <param name="Level">Mode and level written into the record before the scene starts, as the menu would.</param>
 /// <param name="ScreenshotPath">Where the last frame is written as a PNG; only with <paramref name="Frames"/>.</param>
 internal sealed record LaunchOptions(
@@ -14,4 +15,13 @@ internal sealed record LaunchOptions(
     bool Headless,
     int Seed,
     bool Offline,
-    LevelChoice? Level);
+    LevelChoice? Level,
+    IReadOnlyList<KeyHold> Holds)
+{
+    public bool Equals(LaunchOptions? other) =>
+        other is not null && DataFolder == other.DataFolder && Scene == other.Scene && Frames == other.Frames
+        && ScreenshotPath == other.ScreenshotPath && Headless == other.Headless && Seed == other.Seed
+        && Offline == other.Offline && Level == other.Level && Holds.SequenceEqual(other.Holds);
+
+    public override int GetHashCode() => HashCode.Combine(DataFolder, Scene, Frames, Seed);
+}

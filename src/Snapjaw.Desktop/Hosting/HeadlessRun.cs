@@ -13,8 +13,9 @@ internal static class HeadlessRun
         SnapjawGame.Boot(world, options.Scene, options.Level);
         var host = new HeadlessHost(world);
         var frames = options.Frames ?? throw new InvalidOperationException("A headless run needs a number of frames.");
-        for (var frame = 0; frame < frames && !world.Platform.QuitRequested && !stop.Requested; frame++)
+        for (var frame = 1; frame <= frames && !world.Platform.QuitRequested && !stop.Requested; frame++)
         {
+            KeyHold.Apply(options.Holds, world.Input, frame);
             host.StepFrames(1);
         }
         SnapjawGame.Shutdown(world);

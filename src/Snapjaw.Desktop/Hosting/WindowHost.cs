@@ -67,6 +67,7 @@ internal static class WindowHost
         for (var frame = 1; ; frame++)
         {
             InputFeeder.Feed(world.Input);
+            KeyHold.Apply(options.Holds, world.Input, frame);
             platform.Update();
             world.Step(Raylib.GetFrameTime());
             audio.Update();

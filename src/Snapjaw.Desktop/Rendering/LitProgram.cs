@@ -26,7 +26,7 @@ internal sealed unsafe class LitProgram : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec3 lightDirection;  // the way the light travels
-        uniform vec3 lightColor;
+        uniform vec3 lightColor;      // as it reaches a face turned to it
         uniform vec3 ambient;
         uniform vec3 cameraPosition;
         uniform vec2 fogRange;        // start, end
@@ -44,8 +44,8 @@ internal sealed unsafe class LitProgram : IDisposable
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float facing = dot(n, -lightDirection);
             // Sky light stronger from above than from below, and a little bounce on the side away from the sun,
-            // so shaded sides keep their shape; sunlit tops come out near their own colour rather than washed out.
-            light = ambient * (0.9 + 0.1 * n.y) + lightColor * (0.75 * max(facing, 0.0) + 0.3 * max(-facing, 0.0));
+            // so shaded sides keep their shape.
+            light = ambient * (0.9 + 0.1 * n.y) + lightColor * (max(facing, 0.0) + 0.4 * max(-facing, 0.0));
             fog = clamp((distance(worldPosition, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             upright = abs(vertexNormal.y) > 0.1 ? 0.0 : 1.0;
             localPosition = vertexPosition;

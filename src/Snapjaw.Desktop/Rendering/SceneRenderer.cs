@@ -21,6 +21,13 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.5f));
     private const float OpaqueAlpha = 0.999f;
 
+    // Of a light's colour times intensity, the share that reaches a face turned straight to it; with the ambient
+    // light on top, sunlit faces come out near their own colour.
+    private const float SunShare = 0.75f;
+
+    // How bright, against its own colour, flat ground in full sun may come out.
+    private const float BrightestGround = 1.1f;
+
     // The library's face-culling modes.
     private const int CullFrontFaces = 0;
     private const int CullBackFaces = 1;
@@ -148,9 +155,17 @@ internal sealed class SceneRenderer : IDisposable
                 break;
             }
         }
-        _shader.BeginFrame(new LitFrame(direction, color, ToVector(environment.Ambient), _view.Position, ToVector(environment.FogColor),
+        var ambient = ToVector(environment.Ambient);
+        color *= SunShare;
+        // Scenes pick bright ambient and sun together; where sunlit ground would wash out, the light is scaled down
+        // so that it comes out near its own colour and patterns on it still show.
+        var sunlitGround = Luminance(ambient) + Luminance(color) * MathF.Max(-direction.Y, 0f);
+        var exposure = MathF.Min(1f, BrightestGround / MathF.Max(sunlitGround, 1e-3f));
+        _shader.BeginFrame(new LitFrame(direction, color * exposure, ambient * exposure, _view.Position, ToVector(environment.FogColor),
             environment.FogStart, environment.FogEnd));
     }
+
+    private static float Luminance(Vector3 color) => 0.2126f * color.X + 0.7152f * color.Y + 0.0722f * color.Z;
 
     private void DrawAll(MeshDrawList draws)
     {

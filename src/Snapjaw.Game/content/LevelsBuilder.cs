@@ -11,6 +11,7 @@ using Snapjaw.Game.Content.Animals;
 using Snapjaw.Game.Content.Environments;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
+using Snapjaw.Game.Services;
 
 namespace Snapjaw.Game.Content;
 
@@ -93,6 +94,7 @@ public static class LevelsBuilder
             c.IsTrigger = true;
         });
         animal.AddComponent<AudioSource>(s => s.Volume = 0.8f);
+        animal.AddComponent<MinimapMarker>().Show();
         animal.AddComponent<animDiedS>(a =>
         {
             a.animalSound = AnimalSounds.Call(species);
@@ -114,7 +116,10 @@ public static class LevelsBuilder
         {
             var focus = prey[i].Transform.Position + new Vector3(0f, 0.6f, 0f);
             var side = i % 2 == 0 ? 1f : -1f;
-            holder.CreateChild($"Shot{i}").AddComponent<TimelinePlayer>(t =>
+            var shot = holder.CreateChild($"Shot{i}");
+            // Shots wait switched off; the intro switches each on in turn.
+            shot.SetActive(false);
+            shot.AddComponent<TimelinePlayer>(t =>
             {
                 t.Duration = 2.6f + 0.3f * i;
                 t.Target = camera;

@@ -11,7 +11,7 @@ public sealed class LaunchCommandTests
     {
         var options = Read([]);
 
-        Assert.Equal(new LaunchOptions("/home/player/.local/share/snapjaw", "Startup", null, null, false, 1, false, null), options);
+        Assert.Equal(new LaunchOptions("/home/player/.local/share/snapjaw", "Startup", null, null, false, 1, false, null, []), options);
     }
 
     [Fact]
@@ -20,7 +20,7 @@ public sealed class LaunchCommandTests
         var options = Read(["--data-dir", "/tmp/sj", "--scene", "MainMenu", "--frames", "30", "--screenshot", "/tmp/a.png",
             "--seed", "7", "--offline"]);
 
-        Assert.Equal(new LaunchOptions("/tmp/sj", "MainMenu", 30, "/tmp/a.png", false, 7, true, null), options);
+        Assert.Equal(new LaunchOptions("/tmp/sj", "MainMenu", 30, "/tmp/a.png", false, 7, true, null, []), options);
     }
 
     [Theory]
@@ -34,7 +34,19 @@ public sealed class LaunchCommandTests
         Assert.Equal(new Snapjaw.Game.Core.LevelChoice(expectedMode, expectedLevel), options.Level);
     }
 
+    [Fact]
+    public void Held_keys_are_read_as_frame_ranges()
+    {
+        var options = Read(["--hold", "Enter@620", "--hold", "w@700-900"]);
+
+        Assert.Equal([new KeyHold(Snapjaw.Engine.Input.Key.Enter, 620, 620), new KeyHold(Snapjaw.Engine.Input.Key.W, 700, 900)], options.Holds);
+    }
+
     [Theory]
+    [InlineData("--hold", "Nope@3")]
+    [InlineData("--hold", "W@0")]
+    [InlineData("--hold", "W@9-3")]
+    [InlineData("--hold", "W")]
     [InlineData("--mode", "Desert")]
     [InlineData("--mode", "Beach", "--level", "0")]
     [InlineData("--mode", "Beach", "--level", "11")]

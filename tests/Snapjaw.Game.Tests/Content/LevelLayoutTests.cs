@@ -10,6 +10,7 @@ public sealed class LevelLayoutTests
 {
     private const float SteepestSlope = 30f;
     private const float PreyRadius = 0.5f;
+    private const float FrightDistance = 10f;
 
     public static TheoryData<int> Modes => [0, 1, 2];
 
@@ -81,7 +82,7 @@ public sealed class LevelLayoutTests
                 Assert.InRange(Flat(prey.Start, prey.Walk), 8f, 20f);
                 Assert.InRange(Flat(prey.Start, prey.Refuge), 15f, 35f);
                 // Nowhere on its walk does a prey start the level already frightened.
-                Assert.True(TrailDistance(layout.PlayerStart, prey) > PreyPlacement.FrightDistance);
+                Assert.True(TrailDistance(layout.PlayerStart, prey) > FrightDistance);
             }
             Assert.InRange(layout.Prey.Min(p => Flat(layout.PlayerStart, p.Start)), 15f, 30f);
         }

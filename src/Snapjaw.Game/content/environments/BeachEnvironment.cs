@@ -14,14 +14,14 @@ namespace Snapjaw.Game.Content.Environments;
 public static class BeachEnvironment
 {
     public const string RootName = "beachAssets";
-    public const float SeaLevel = -0.35f;
-    public const float LagoonLevel = 0.05f;
+    private const float SeaLevel = -0.35f;
+    private const float LagoonLevel = 0.05f;
 
-    public static readonly Vector2 LagoonCenter = new(2f, -26f);
-    public static readonly Vector2 LagoonRadii = new(14f, 9.5f);
-    public static readonly Vector2 HutOverWater = new(39.5f, 30f);
-    public static readonly Vector2 HutOnSand = new(20f, 42f);
-    public const float PierZ = -6f;
+    private static readonly Vector2 LagoonCenter = new(2f, -26f);
+    private static readonly Vector2 LagoonRadii = new(14f, 9.5f);
+    private static readonly Vector2 HutOverWater = new(39.5f, 30f);
+    private static readonly Vector2 HutOnSand = new(20f, 42f);
+    private const float PierZ = -6f;
 
     private static readonly float[,] Heights = PlaceGrid.Sample(Shape);
 
@@ -39,7 +39,7 @@ public static class BeachEnvironment
     public static float GroundHeight(float x, float z) => PlaceGrid.HeightAt(Heights, x, z);
 
     /// <summary>Where the dry sand meets the sea, along x, for a given z.</summary>
-    public static float ShoreX(float z) => 30f + 5f * MathF.Sin(z * 0.045f + 0.6f);
+    private static float ShoreX(float z) => 30f + 5f * MathF.Sin(z * 0.045f + 0.6f);
 
     public static SceneObject Build(Scene scene)
     {
@@ -67,6 +67,7 @@ public static class BeachEnvironment
         StiltHut(props, obstacles, scatter, HutOnSand, 100f, boardwalk: false);
         Campfire(props, obstacles, scatter, new Vector2(24f, 36f));
         Rowboat(props, obstacles, scatter, new Vector2(ShoreX(-16f) - 2.5f, -16f), 70f);
+        Covers(props, obstacles, scatter);
         Rocks(props, obstacles, scatter);
         Palms(props, obstacles, scatter);
         Driftwood(props, obstacles, scatter);
@@ -185,6 +186,20 @@ public static class BeachEnvironment
         PropShapes.Boulder(stone, center, radii, random.Range(0f, 360f), random);
         var reach = (radii.X + radii.Z) * 0.45f;
         PlaceKit.Ball(obstacles, "Rock", center + new Vector3(0f, radii.Y - reach, 0f), reach);
+    }
+
+    /// <summary>A boulder just short of every refuge, for the prey to hide behind.</summary>
+    private static void Covers(PropBatch props, SceneObject obstacles, Scatter scatter)
+    {
+        var random = scatter.Random;
+        foreach (var prey in LevelLayouts.For(0).SelectMany(l => l.Prey))
+        {
+            var size = random.Range(1.2f, 1.6f);
+            if (scatter.Cover(prey.Start, prey.Refuge, size) is { } p)
+            {
+                Rock(props, obstacles, OnGround(p.X, p.Y, size * 0.3f), new Vector3(size, size * 0.8f, size * 1.1f), random);
+            }
+        }
     }
 
     private static void Rocks(PropBatch props, SceneObject obstacles, Scatter scatter)

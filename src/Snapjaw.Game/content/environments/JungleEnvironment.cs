@@ -15,19 +15,20 @@ namespace Snapjaw.Game.Content.Environments;
 public static class JungleEnvironment
 {
     public const string RootName = "forsetAsset";
-    public const float RiverLevel = 0.3f;
-    public const float MudLevel = 0.5f;
-    public const float RiverHalfWidth = 4.5f;
-    public const float WestFordX = -24f;
-    public const float EastFordX = 22f;
+    private const float RiverLevel = 0.3f;
+    private const float MudLevel = 0.5f;
+    private const float RiverHalfWidth = 4.5f;
+    private const float WestFordX = -24f;
+    private const float EastFordX = 22f;
 
-    public static readonly Vector2 WestPool = new(-36f, -30f);
-    public static readonly Vector2 EastPool = new(34f, 38f);
-    public static readonly Vector2 PoolRadii = new(7f, 6f);
-    public static readonly Vector2 Platform = new(-30f, 38f);
-    public static readonly Vector2 Gate = new(8f, -34f);
+    private static readonly Vector2 WestPool = new(-36f, -30f);
+    private static readonly Vector2 EastPool = new(34f, 38f);
+    private static readonly Vector2 PoolRadii = new(7f, 6f);
+    private static readonly Vector2 Platform = new(-30f, 38f);
+    private static readonly Vector2 Gate = new(8f, -34f);
 
     private static readonly float[,] Heights = PlaceGrid.Sample(Shape);
+    private static readonly Color[] CanopyGreens = [Color.FromHex("#2A6A2F"), Color.FromHex("#3B8838"), Color.FromHex("#5A9A36"), Color.FromHex("#2F7A45")];
 
     private static readonly Material Floor = new("JungleFloor", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#F6F8F1") };
     private static readonly Material River = new("River", Color.FromHex("#56794A").WithAlpha(0.9f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#8AA86E") };
@@ -40,7 +41,7 @@ public static class JungleEnvironment
     public static float GroundHeight(float x, float z) => PlaceGrid.HeightAt(Heights, x, z);
 
     /// <summary>The river's middle line: its z for a given x.</summary>
-    public static float RiverZ(float x) => 4f + 7f * MathF.Sin(0.05f * x + 0.4f);
+    private static float RiverZ(float x) => 4f + 7f * MathF.Sin(0.05f * x + 0.4f);
 
     public static SceneObject Build(Scene scene)
     {
@@ -69,6 +70,7 @@ public static class JungleEnvironment
         SteppedPlatform(props, obstacles, scatter);
         OldGate(props, obstacles, scatter);
         FordStones(props, scatter);
+        Covers(props, obstacles, scatter);
         Logs(props, obstacles, scatter);
         Trees(props, obstacles, scatter);
         Undergrowths(props, scatter);
@@ -151,12 +153,13 @@ public static class JungleEnvironment
         var top = foot + new Vector3(0f, height, 0f);
         var clumps = random.Range(3, 5);
         var spin = random.Range(0f, MathF.Tau);
+        var green = CanopyGreens[random.Range(0, CanopyGreens.Length)];
         for (var i = 0; i < clumps; i++)
         {
             var angle = spin + MathF.Tau * i / clumps;
             var offset = i == 0 ? Vector3.Zero : new Vector3(MathF.Cos(angle) * 3.2f, random.Range(-1.2f, 0.2f), MathF.Sin(angle) * 3.2f);
             var size = random.Range(3.4f, 5f);
-            leaves.Tint(PropShapes.Vary(i % 2 == 0 ? Color.FromHex("#2F7A34") : Color.FromHex("#3C8A3A"), random));
+            leaves.Tint(PropShapes.Vary(green, random, 0.12f));
             leaves.Ellipsoid(top + offset, new Vector3(size, size * 0.5f, size), 7, 4);
         }
         // Two boughs reach out under the canopy.
@@ -165,6 +168,16 @@ public static class JungleEnvironment
             var angle = random.Range(0f, MathF.Tau);
             var from = foot + new Vector3(0f, height * 0.7f, 0f);
             bark.Tint(trunk).Cylinder(from, top + new Vector3(MathF.Cos(angle) * 2.6f, -0.6f, MathF.Sin(angle) * 2.6f), 0.22f, 0.1f, 5);
+        }
+        // Lianas hang from the canopy's rim, swaying a little out of true.
+        leaves.Tint(Color.FromHex("#35612B"));
+        for (var i = 0; i < 3; i++)
+        {
+            var angle = spin + MathF.Tau * (i + 0.5f) / 3f;
+            var rim = top + new Vector3(MathF.Cos(angle) * 2.8f, -0.8f, MathF.Sin(angle) * 2.8f);
+            var middle = rim + new Vector3(random.Range(-0.4f, 0.4f), -height * 0.25f, random.Range(-0.4f, 0.4f));
+            var end = middle + new Vector3(random.Range(-0.3f, 0.3f), -height * random.Range(0.15f, 0.3f), random.Range(-0.3f, 0.3f));
+            leaves.Cylinder(rim, middle, 0.08f, 0.07f, 3).Cylinder(middle, end, 0.07f, 0.05f, 3);
         }
         PlaceKit.Post(obstacles, "BigTree", foot, 1.2f, 4f);
     }
@@ -318,6 +331,28 @@ public static class JungleEnvironment
         }
         scatter.Take(center, 4f);
         scatter.Take(OnGround(Gate.X + 8.3f, Gate.Y), 5f);
+    }
+
+    /// <summary>A tumbled block of the old stonework, ferns at its foot, just short of every refuge for the prey to hide behind.</summary>
+    private static void Covers(PropBatch props, SceneObject obstacles, Scatter scatter)
+    {
+        var random = scatter.Random;
+        foreach (var prey in LevelLayouts.For(2).SelectMany(l => l.Prey))
+        {
+            const float reach = 1.3f;
+            if (scatter.Cover(prey.Start, prey.Refuge, reach) is not { } p)
+            {
+                continue;
+            }
+            var yaw = random.Range(0f, 90f);
+            var size = new Vector3(random.Range(1.6f, 2.2f), random.Range(0.9f, 1.4f), random.Range(1.2f, 1.6f));
+            var center = OnGround(p.X, p.Y, 0.2f) + new Vector3(0f, size.Y / 2f, 0f);
+            props.At(Stone, center).Tint(PropShapes.Vary(Color.FromHex("#A9B08F"), random))
+                .TaperedBox(center, new Vector2(size.X, size.Z), new Vector2(size.X * 0.85f, size.Z * 0.8f), size.Y, MathUtil.Euler(random.Range(-6f, 6f), yaw, random.Range(-6f, 6f)));
+            props.At(Undergrowth, center).Tint(Color.FromHex("#4E8F3A"))
+                .Ellipsoid(center + new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(size.X * 0.45f, 0.18f, size.Z * 0.4f), 6, 3);
+            PlaceKit.Block(obstacles, "Rubble", center, size, yaw);
+        }
     }
 
     /// <summary>Flat stones set in each ford, so the crossings read as paths.</summary>

@@ -15,8 +15,8 @@ namespace Snapjaw.Game.Content.Environments;
 public static class PlacesScene
 {
     public const string Name = "Places";
-    public static readonly Vector3 CameraPosition = new(0f, 46f, -80f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 2f);
+    private static readonly Vector3 CameraPosition = new(0f, 46f, -80f);
+    private static readonly Vector3 CameraTarget = new(0f, 0f, 2f);
 
     public static IEnumerable<float> Build(Scene scene)
     {
@@ -29,7 +29,7 @@ public static class PlacesScene
             roots[i].SetActive(i == mode);
         }
         var layouts = LevelLayouts.For(mode);
-        if (layouts.Length > 0) Markers(scene, layouts[Math.Clamp(gameData.level - 1, 0, layouts.Length - 1)]);
+        Markers(scene, layouts[Math.Clamp(gameData.level - 1, 0, layouts.Length - 1)]);
         var camera = scene.CreateObject("PlacesCamera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = CameraPosition;

@@ -30,7 +30,7 @@ public sealed class Scatter(int seed, Func<float, float, bool> groundAccepts)
         }
     }
 
-    public void Keep(Vector3 from, Vector3 to, float radius) => _kept.Add((Flat(from), Flat(to), radius));
+    private void Keep(Vector3 from, Vector3 to, float radius) => _kept.Add((Flat(from), Flat(to), radius));
 
     /// <summary>Marks a hand-placed prop's footprint as taken.</summary>
     public void Take(Vector3 center, float radius) => _taken.Add((Flat(center), radius));
@@ -73,6 +73,26 @@ public sealed class Scatter(int seed, Func<float, float, bool> groundAccepts)
             if (TryTake(px, pz, radius))
             {
                 return new Vector2(px, pz);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A spot for a prop of <paramref name="radius"/> that hides <paramref name="refuge"/> from a prey coming
+    /// from <paramref name="from"/>: on the way in, just short of the refuge, turned a little aside if need be.
+    /// </summary>
+    public Vector2? Cover(Vector3 from, Vector3 refuge, float radius)
+    {
+        var back = Vector2.Normalize(Flat(from) - Flat(refuge));
+        foreach (var turn in (ReadOnlySpan<float>)[0f, 0.35f, -0.35f, 0.7f, -0.7f])
+        {
+            var (sin, cos) = MathF.SinCos(turn);
+            var direction = new Vector2(back.X * cos - back.Y * sin, back.X * sin + back.Y * cos);
+            var spot = Flat(refuge) + direction * (radius + 2.1f);
+            if (TryTake(spot.X, spot.Y, radius))
+            {
+                return spot;
             }
         }
         return null;

@@ -14,14 +14,14 @@ namespace Snapjaw.Game.Content.Environments;
 public static class SnowEnvironment
 {
     public const string RootName = "snowAssets";
-    public const float LakeLevel = 0.55f;
-    public const float PondLevel = 0.6f;
+    private const float LakeLevel = 0.55f;
+    private const float PondLevel = 0.6f;
 
-    public static readonly Vector2 LakeCenter = new(8f, 16f);
-    public static readonly Vector2 LakeRadii = new(17f, 11f);
-    public static readonly Vector2 PondCenter = new(-26f, -30f);
-    public static readonly Vector2 PondRadii = new(7f, 6f);
-    public static readonly Vector2[] Igloos = [new(34f, -10f), new(44f, -22f), new(29f, -28f), new(46f, -4f)];
+    private static readonly Vector2 LakeCenter = new(8f, 16f);
+    private static readonly Vector2 LakeRadii = new(17f, 11f);
+    private static readonly Vector2 PondCenter = new(-26f, -30f);
+    private static readonly Vector2 PondRadii = new(7f, 6f);
+    private static readonly Vector2[] Igloos = [new(34f, -10f), new(44f, -22f), new(29f, -28f), new(46f, -4f)];
 
     // Drifts: long low ridges lying across the wind, each (centre x, centre z, length, height).
     private static readonly Vector4[] Drifts =
@@ -70,6 +70,7 @@ public static class SnowEnvironment
         }
         Snowman(props, obstacles, scatter, new Vector2(38f, -16f));
         Floes(props, scatter.Random);
+        Covers(props, obstacles, scatter);
         IceRocks(props, obstacles, scatter);
         Pines(props, obstacles, scatter);
         Decoration(props, scatter);
@@ -179,6 +180,20 @@ public static class SnowEnvironment
                 new Vector2(0.06f, 0.06f), size * 1.4f, tilt);
         }
         PlaceKit.Ball(obstacles, "IceRock", center, size * 0.95f);
+    }
+
+    /// <summary>An ice rock just short of every refuge, for the prey to hide behind.</summary>
+    private static void Covers(PropBatch props, SceneObject obstacles, Scatter scatter)
+    {
+        var random = scatter.Random;
+        foreach (var prey in LevelLayouts.For(1).SelectMany(l => l.Prey))
+        {
+            var size = random.Range(1.1f, 1.5f);
+            if (scatter.Cover(prey.Start, prey.Refuge, size) is { } p)
+            {
+                IceRock(props, obstacles, OnGround(p.X, p.Y, size * 0.3f), size, random);
+            }
+        }
     }
 
     private static void IceRocks(PropBatch props, SceneObject obstacles, Scatter scatter)
