@@ -1,6 +1,7 @@
 using Snapjaw.Engine.Core;
 using Snapjaw.Game.Content;
 using Snapjaw.Game.Core;
+using Snapjaw.Game.Player;
 using Snapjaw.Game.Services;
 
 namespace Snapjaw.Game;
@@ -26,10 +27,16 @@ public static class SnapjawGame
     /// <summary>
     /// Opens the first scene. Any other scene (a developer's shortcut) gets the first scene's surviving
     /// objects first, which restore the saved record before the scene reads it; a level choice is then
-    /// written into the record as the main menu would.
+    /// written into the record as the main menu would. With <paramref name="autoplay"/> the demo player plays.
     /// </summary>
-    public static void Boot(World world, string sceneName = StartupScene.Name, LevelChoice? choice = null)
+    public static void Boot(World world, string sceneName = StartupScene.Name, LevelChoice? choice = null, bool autoplay = false)
     {
+        if (autoplay)
+        {
+            var demo = world.CreateObject("DemoPlayer");
+            demo.AddComponent<DemoPlayer>();
+            demo.SurviveSceneChanges();
+        }
         if (!string.Equals(sceneName, StartupScene.Name, StringComparison.OrdinalIgnoreCase))
         {
             StartupScene.AddSurvivors(world.Scenes.ActiveScene);

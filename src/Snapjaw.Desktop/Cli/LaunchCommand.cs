@@ -124,6 +124,11 @@ internal sealed class LaunchCommand
         },
     };
 
+    private readonly Option<bool> _autoplay = new("--autoplay")
+    {
+        Description = "Let the demo player play: it starts the level, chases the nearest prey and bites",
+    };
+
     public LaunchCommand()
     {
         _root.Options.Add(_dataDir);
@@ -136,6 +141,7 @@ internal sealed class LaunchCommand
         _root.Options.Add(_mode);
         _root.Options.Add(_level);
         _root.Options.Add(_hold);
+        _root.Options.Add(_autoplay);
         _root.Validators.Add(ValidateCombinations);
     }
 
@@ -150,7 +156,8 @@ internal sealed class LaunchCommand
         result.GetValue(_seed),
         result.GetValue(_offline),
         result.GetValue(_mode) is { } mode ? new LevelChoice(mode, result.GetValue(_level) ?? 1) : null,
-        result.GetValue(_hold) ?? []);
+        result.GetValue(_hold) ?? [],
+        result.GetValue(_autoplay));
 
     /// <summary>The parse errors, a blank line and the usage.</summary>
     public void WriteErrors(ParseResult result, TextWriter output)

@@ -4,6 +4,7 @@ namespace Snapjaw.Desktop.Cli;
 
 /// <summary>How this run was asked to start, read once from the command line.</summary>
 /// <param name="Frames">Frames to run before quitting; null runs until the player quits.</param>
+/// <param name="Autoplay">The demo player plays: it starts levels, chases prey and bites.</param>
 /// <param name="Holds">Keys the command line holds down on given frames, for scripted runs.</param>
 /// <param name="Level">Mode and level written into the record before the scene starts, as the menu would.</param>
 /// <param name="ScreenshotPath">Where the last frame is written as a PNG; only with <paramref name="Frames"/>.</param>
@@ -16,12 +17,13 @@ internal sealed record LaunchOptions(
     int Seed,
     bool Offline,
     LevelChoice? Level,
-    IReadOnlyList<KeyHold> Holds)
+    IReadOnlyList<KeyHold> Holds,
+    bool Autoplay)
 {
     public bool Equals(LaunchOptions? other) =>
         other is not null && DataFolder == other.DataFolder && Scene == other.Scene && Frames == other.Frames
         && ScreenshotPath == other.ScreenshotPath && Headless == other.Headless && Seed == other.Seed
-        && Offline == other.Offline && Level == other.Level && Holds.SequenceEqual(other.Holds);
+        && Offline == other.Offline && Level == other.Level && Holds.SequenceEqual(other.Holds) && Autoplay == other.Autoplay;
 
     public override int GetHashCode() => HashCode.Combine(DataFolder, Scene, Frames, Seed);
 }

@@ -50,7 +50,7 @@ internal static class WindowHost
             world.Audio.AttachSink(audio);
             var platform = new PlatformBridge(world);
             platform.Start();
-            SnapjawGame.Boot(world, options.Scene, options.Level);
+            SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay);
             RunFrames(world, options, stop, platform, audio, renderer);
             SnapjawGame.Shutdown(world);
         }

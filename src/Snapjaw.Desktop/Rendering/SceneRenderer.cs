@@ -3,6 +3,7 @@ using Raylib_cs;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Rendering;
 using EngineColor = Snapjaw.Engine.Mathematics.Color;
+using EngineEnvironment = Snapjaw.Engine.Rendering.Environment;
 using EngineMaterial = Snapjaw.Engine.Rendering.Material;
 using EngineMesh = Snapjaw.Engine.Rendering.Mesh;
 
@@ -139,7 +140,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void BeginLighting(RenderScene scene, Snapjaw.Engine.Rendering.Environment environment)
+    private void BeginLighting(RenderScene scene, EngineEnvironment environment)
     {
         var direction = DefaultSunDirection;
         var color = Vector3.One;

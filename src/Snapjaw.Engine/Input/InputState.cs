@@ -25,6 +25,7 @@ public sealed class InputState
     private const int MouseButtonCount = 3;
 
     private readonly bool[] _rawKeys = new bool[(int)Key.Count];
+    private readonly bool[] _playedKeys = new bool[(int)Key.Count];
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _previousKeys = new bool[(int)Key.Count];
     private readonly bool[] _rawButtons = new bool[MouseButtonCount];
@@ -59,6 +60,12 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held) => _rawKeys[(int)key] = held;
 
+    /// <summary>
+    /// A key held by a player inside the game (the demo player), on top of the keyboard: the backend rewrites the
+    /// keyboard's state every frame, so such keys keep their own layer.
+    /// </summary>
+    public void SetPlayedKey(Key key, bool held) => _playedKeys[(int)key] = held;
+
     public void SetMouseButton(MouseButton button, bool held) => _rawButtons[(int)button] = held;
 
     public void SetMousePosition(Vector2 position) => _rawMousePosition = position;
@@ -77,6 +84,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_rawKeys);
+        Array.Clear(_playedKeys);
         Array.Clear(_rawButtons);
         _rawTouchCount = 0;
         _rawStick = Vector2.Zero;
@@ -164,7 +172,10 @@ public sealed class InputState
     internal void BeginFrame(float unscaledSeconds)
     {
         Array.Copy(_keys, _previousKeys, _keys.Length);
-        Array.Copy(_rawKeys, _keys, _keys.Length);
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            _keys[i] = _rawKeys[i] || _playedKeys[i];
+        }
         Array.Copy(_buttons, _previousButtons, _buttons.Length);
         Array.Copy(_rawButtons, _buttons, _buttons.Length);
         _previousMousePosition = _mouseSeen ? MousePosition : _rawMousePosition;

@@ -1,15 +1,26 @@
+using Snapjaw.Engine.Animation;
 using Snapjaw.Engine.Audio;
 using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Physics;
+using Snapjaw.Game.Core;
 using Snapjaw.Game.Player;
 
 namespace Snapjaw.Game.Animals;
 
-/// <summary>A prey animal's death and carrying; here, its call, which the level intro plays for its featured animals.</summary>
-public sealed class animDiedS : Behaviour
+/// <summary>
+/// A prey animal's end: when the crocodile's open jaws (the collider tagged "eat") touch it while the mouth is
+/// empty, it dies, is carried in the mouth, is bitten once more, and is gone 1.6 s later.
+/// </summary>
+public sealed class animDiedS : Behaviour, ITriggerHandler
 {
+    private static readonly int Die = PoseAnimator.Hash("die");
+    private static readonly int DieUpper = PoseAnimator.Hash("Die");
+
     public AudioClip? animalSound;
     public bool isDied;
     public CrocodileController? playerController;
+
+    protected override void OnStart() => isDied = false;
 
     /// <summary>Plays the animal's call on its own audio source.</summary>
     public void PlayAnimalSound()
@@ -17,6 +28,78 @@ public sealed class animDiedS : Behaviour
         if (animalSound is not null)
         {
             Owner.GetComponent<AudioSource>()?.PlayOneShot(animalSound, 0.99f);
+        }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (playerController is null || !playerController.isMouthEmpty || other.Owner.Tag != Tags.Eat || isDied)
+        {
+            return;
+        }
+        isDied = true;
+        StopWandering();
+        Transform.SetParent(playerController.mouthPoint, keepWorldPlace: false);
+        Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        GameManager.instance?.player.Owner.GetComponent<crocodileEatCol>()?.attack();
+        Invoke(nameof(setPos), 0.5f);
+        Invoke(nameof(anim1False), 1.6f);
+        var voice = Owner.GetComponent<AudioSource>();
+        if (voice is not null)
+        {
+            voice.Clip = animalSound;
+            voice.Play();
+        }
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+    }
+
+    public void setPos()
+    {
+        Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+    }
+
+    public void anim1False()
+    {
+        if (GameManager.instance?.gameOver == true)
+        {
+            World.Destroy(Owner, 2.5f);
+        }
+        else
+        {
+            Owner.SetActive(false);
+        }
+    }
+
+    /// <summary>Lets the animal's body be moved by nothing but its parent (a target for timed animation events).</summary>
+    public void TurnOff()
+    {
+        var body = Owner.GetComponent<PhysicsBody>();
+        if (body is not null)
+        {
+            body.IsKinematic = true;
+        }
+    }
+
+    public void DieEnemy()
+    {
+        Owner.GetComponent<PoseAnimator>()?.SetBool(DieUpper, true);
+        Log.Message("Dying");
+    }
+
+    private void StopWandering()
+    {
+        // The animal's model (with its animations) is its first child.
+        var animator = Owner.ChildCount > 0 ? Owner.GetChild(0).GetComponent<PoseAnimator>() : null;
+        animator?.SetBool(Die, true);
+        var body = Owner.GetComponent<PhysicsBody>();
+        if (body is not null)
+        {
+            body.Drag = 10f;
         }
     }
 }

@@ -211,11 +211,11 @@ public sealed class GameplayUi
         UiKit.Text(card, prefix + "Heading", heading, 80f, Palette.Sun, UiAnchor.Top, new Vector2(0f, 130f), new Vector2(960f, 100f));
         for (var mode = 0; mode < ModeTitles.Length; mode++)
         {
-            var title = UiKit.Text(card, prefix + ModeTitles[mode], ModeTitles[mode], 52f, Palette.Leaf, UiAnchor.Top, new Vector2(-60f, 50f), new Vector2(400f, 70f), TextAlignment.Right);
+            var title = UiKit.Text(card, prefix + ModeTitles[mode], ModeTitles[mode], 52f, Palette.Leaf, UiAnchor.Top, new Vector2(-150f, 50f), new Vector2(400f, 70f), TextAlignment.Right);
             title.Owner.SetActive(false);
             titles.Add(title.Owner);
         }
-        titles.Add(UiKit.Text(card, prefix + "LevelNumber", "", 52f, Palette.Cream, UiAnchor.Top, new Vector2(120f, 50f), new Vector2(200f, 70f), TextAlignment.Left).Owner);
+        titles.Add(UiKit.Text(card, prefix + "LevelNumber", "", 52f, Palette.Cream, UiAnchor.Top, new Vector2(170f, 50f), new Vector2(200f, 70f), TextAlignment.Left).Owner);
     }
 
     private static Label FigureRow(SceneObject card, string name, string caption, float y, Color valueColor)

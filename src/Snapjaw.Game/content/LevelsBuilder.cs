@@ -100,6 +100,7 @@ public static class LevelsBuilder
             a.animalSound = AnimalSounds.Call(species);
             a.playerController = crocodile;
         });
+        PreyMeat.Add(animal, species);
         var points = level.CreateChild(entry.Name + "Points");
         points.CreateChild("Start").Transform.Position = placement.Start;
         points.CreateChild("Walk").Transform.Position = placement.Walk;

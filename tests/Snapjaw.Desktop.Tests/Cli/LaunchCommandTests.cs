@@ -11,7 +11,7 @@ public sealed class LaunchCommandTests
     {
         var options = Read([]);
 
-        Assert.Equal(new LaunchOptions("/home/player/.local/share/snapjaw", "Startup", null, null, false, 1, false, null, []), options);
+        Assert.Equal(new LaunchOptions("/home/player/.local/share/snapjaw", "Startup", null, null, false, 1, false, null, [], false), options);
     }
 
     [Fact]
@@ -20,7 +20,7 @@ public sealed class LaunchCommandTests
         var options = Read(["--data-dir", "/tmp/sj", "--scene", "MainMenu", "--frames", "30", "--screenshot", "/tmp/a.png",
             "--seed", "7", "--offline"]);
 
-        Assert.Equal(new LaunchOptions("/tmp/sj", "MainMenu", 30, "/tmp/a.png", false, 7, true, null, []), options);
+        Assert.Equal(new LaunchOptions("/tmp/sj", "MainMenu", 30, "/tmp/a.png", false, 7, true, null, [], false), options);
     }
 
     [Theory]

@@ -26,8 +26,6 @@ public static class BeachEnvironment
     private static readonly float[,] Heights = PlaceGrid.Sample(Shape);
 
     private static readonly Material Sand = new("Sand", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#F8F2E4") };
-    private static readonly Material Sea = new("Sea", Color.FromHex("#2F9ECF").WithAlpha(0.86f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#86D6F0") };
-    private static readonly Material Lagoon = new("Lagoon", Color.FromHex("#3CC6C4").WithAlpha(0.8f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#A8EEE6") };
     private static readonly Material Bark = new("PalmBark", Color.White) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#D9CDBE") };
     private static readonly Material Fronds = new("Fronds", Color.White);
     private static readonly Material Stone = new("Stone", Color.White);
@@ -41,8 +39,12 @@ public static class BeachEnvironment
     /// <summary>Where the dry sand meets the sea, along x, for a given z.</summary>
     private static float ShoreX(float z) => 30f + 5f * MathF.Sin(z * 0.045f + 0.6f);
 
+    /// <summary>The place under one root object, switched on; the level set-up switches it off and on.</summary>
     public static SceneObject Build(Scene scene)
     {
+        // Water materials belong to one build: their ripples scroll while the level runs.
+        var sea = new Material("Sea", Color.FromHex("#2F9ECF").WithAlpha(0.86f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#86D6F0") };
+        var lagoon = new Material("Lagoon", Color.FromHex("#3CC6C4").WithAlpha(0.8f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#A8EEE6") };
         var root = PlaceKit.Root(scene, RootName, l =>
         {
             l.Ambient = Color.FromHex("#8E8A7C");
@@ -54,8 +56,8 @@ public static class BeachEnvironment
         PlaceKit.Sun(root, 52f, -35f, Color.FromHex("#FFF1D2"), 1.15f);
         PlaceKit.Terrain(root, Heights, Sand, GroundColor);
         PlaceKit.Horizon(root, Sand, HorizonShape, GroundColor);
-        PlaceKit.Water(root, "SeaWater", new Vector2(118f, 0f), new Vector2(196f, 430f), SeaLevel, Sea);
-        PlaceKit.Water(root, "LagoonWater", LagoonCenter, LagoonRadii * 2.8f, LagoonLevel, Lagoon);
+        PlaceKit.Water(root, "SeaWater", new Vector2(118f, 0f), new Vector2(196f, 430f), SeaLevel, sea);
+        PlaceKit.Water(root, "LagoonWater", LagoonCenter, LagoonRadii * 2.8f, LagoonLevel, lagoon);
 
         var obstacles = root.CreateChild("Obstacles");
         PlaceKit.MapEdge(obstacles);
@@ -213,7 +215,10 @@ public static class BeachEnvironment
                 var px = x + random.Range(-6f, 6f);
                 var pz = z + random.Range(-6f, 6f);
                 var size = random.Range(1.1f, 2.6f);
-                scatter.Take(new Vector3(px, 0f, pz), size);
+                if (!scatter.TryTake(px, pz, size, inWater: true))
+                {
+                    continue;
+                }
                 Rock(props, obstacles, OnGround(px, pz, size * 0.3f), new Vector3(size, size * random.Range(0.6f, 0.9f), size * random.Range(0.8f, 1.2f)), random);
             }
         }
@@ -251,11 +256,13 @@ public static class BeachEnvironment
                 PlaceKit.Post(obstacles, "PierPost", post with { Y = bottom }, 0.18f, deck - bottom);
             }
         }
-        // Steps down to the sand, and two bollards at the end.
+        // Solid steps down to the sand, and two bollards at the end.
         for (var i = 0; i < 3; i++)
         {
             var x = start - 0.45f - i * 0.45f;
-            wood.Tint(Color.White).Box(new Vector3(x, deck - 0.35f - i * 0.35f, PierZ), new Vector3(0.45f, 0.12f, width * 0.8f));
+            var top = deck - 0.3f - i * 0.35f;
+            var bottom = GroundHeight(x, PierZ) - 0.2f;
+            wood.Tint(Color.White).Box(new Vector3(x, (top + bottom) / 2f, PierZ), new Vector3(0.45f, top - bottom, width * 0.8f));
         }
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {

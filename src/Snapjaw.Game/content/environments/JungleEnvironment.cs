@@ -31,20 +31,23 @@ public static class JungleEnvironment
     private static readonly Color[] CanopyGreens = [Color.FromHex("#2A6A2F"), Color.FromHex("#3B8838"), Color.FromHex("#5A9A36"), Color.FromHex("#2F7A45")];
 
     private static readonly Material Floor = new("JungleFloor", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#F6F8F1") };
-    private static readonly Material River = new("River", Color.FromHex("#56794A").WithAlpha(0.9f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#8AA86E") };
-    private static readonly Material Mud = new("Mud", Color.FromHex("#5E5334").WithAlpha(0.95f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#7C6E45") };
     private static readonly Material Bark = new("Bark", Color.White) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#E9E3DA") };
     private static readonly Material Canopy = new("Canopy", Color.White);
     private static readonly Material Undergrowth = new("Undergrowth", Color.White);
     private static readonly Material Stone = new("RuinStone", Color.FromHex("#9A9C88")) { Pattern = SurfacePattern.Checker, PatternColor = Color.FromHex("#878A76") };
 
+    /// <summary>Height of the jungle's ground at a world point, as its collider has it.</summary>
     public static float GroundHeight(float x, float z) => PlaceGrid.HeightAt(Heights, x, z);
 
     /// <summary>The river's middle line: its z for a given x.</summary>
     private static float RiverZ(float x) => 4f + 7f * MathF.Sin(0.05f * x + 0.4f);
 
+    /// <summary>The place under one root object, switched on; the level set-up switches it off and on.</summary>
     public static SceneObject Build(Scene scene)
     {
+        // Water materials belong to one build: their ripples scroll while the level runs.
+        var river = new Material("River", Color.FromHex("#56794A").WithAlpha(0.9f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#8AA86E") };
+        var mud = new Material("Mud", Color.FromHex("#5E5334").WithAlpha(0.95f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#7C6E45") };
         var root = PlaceKit.Root(scene, RootName, l =>
         {
             l.Ambient = Color.FromHex("#6E8060");
@@ -56,11 +59,11 @@ public static class JungleEnvironment
         PlaceKit.Sun(root, 58f, 40f, Color.FromHex("#F3EDB6"), 0.95f);
         PlaceKit.Terrain(root, Heights, Floor, GroundColor);
         PlaceKit.Horizon(root, Floor, HorizonShape, GroundColor);
-        RiverReach(root, "RiverWestWater", -70f, WestFordX - 1.5f);
-        RiverReach(root, "RiverMiddleWater", WestFordX + 1.5f, EastFordX - 1.5f);
-        RiverReach(root, "RiverEastWater", EastFordX + 1.5f, 70f);
-        PlaceKit.Water(root, "WestMudPoolWater", WestPool, PoolRadii * 2.7f, MudLevel, Mud);
-        PlaceKit.Water(root, "EastMudPoolWater", EastPool, PoolRadii * 2.7f, MudLevel, Mud);
+        RiverReach(root, "RiverWestWater", -70f, WestFordX - 1.5f, river);
+        RiverReach(root, "RiverMiddleWater", WestFordX + 1.5f, EastFordX - 1.5f, river);
+        RiverReach(root, "RiverEastWater", EastFordX + 1.5f, 70f, river);
+        PlaceKit.Water(root, "WestMudPoolWater", WestPool, PoolRadii * 2.7f, MudLevel, mud);
+        PlaceKit.Water(root, "EastMudPoolWater", EastPool, PoolRadii * 2.7f, MudLevel, mud);
 
         var obstacles = root.CreateChild("Obstacles");
         PlaceKit.MapEdge(obstacles);
@@ -121,7 +124,7 @@ public static class JungleEnvironment
     private static Vector3 OnGround(float x, float z, float sink = 0f) => new(x, GroundHeight(x, z) - sink, z);
 
     /// <summary>One stretch of the river between fords (or a ford and the map's edge), a box wide enough for its bends.</summary>
-    private static void RiverReach(SceneObject root, string name, float fromX, float toX)
+    private static void RiverReach(SceneObject root, string name, float fromX, float toX, Material river)
     {
         var low = float.MaxValue;
         var high = float.MinValue;
@@ -131,7 +134,7 @@ public static class JungleEnvironment
             high = MathF.Max(high, RiverZ(x));
         }
         var margin = RiverHalfWidth + 5f;
-        PlaceKit.Water(root, name, new Vector2((fromX + toX) / 2f, (low + high) / 2f), new Vector2(toX - fromX, high - low + 2f * margin), RiverLevel, River);
+        PlaceKit.Water(root, name, new Vector2((fromX + toX) / 2f, (low + high) / 2f), new Vector2(toX - fromX, high - low + 2f * margin), RiverLevel, river);
     }
 
     /// <summary>A rainforest giant: a tall trunk on flaring buttress roots under a wide canopy of clumps.</summary>

@@ -35,11 +35,14 @@ public sealed class Scatter(int seed, Func<float, float, bool> groundAccepts)
     /// <summary>Marks a hand-placed prop's footprint as taken.</summary>
     public void Take(Vector3 center, float radius) => _taken.Add((Flat(center), radius));
 
-    /// <summary>True if a prop of <paramref name="radius"/> fits at a point; taken when it does.</summary>
-    public bool TryTake(float x, float z, float radius)
+    /// <summary>
+    /// True if a prop of <paramref name="radius"/> fits at a point; taken when it does. Props that belong in the
+    /// water (stones in the surf) skip the ground's say.
+    /// </summary>
+    public bool TryTake(float x, float z, float radius, bool inWater = false)
     {
         var point = new Vector2(x, z);
-        if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) > PlaceGrid.HalfSize - radius - 1f || !groundAccepts(x, z))
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) > PlaceGrid.HalfSize - radius - 1f || !(inWater || groundAccepts(x, z)))
         {
             return false;
         }

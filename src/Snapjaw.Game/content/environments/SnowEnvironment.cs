@@ -34,17 +34,20 @@ public static class SnowEnvironment
     private static readonly float[,] Heights = PlaceGrid.Sample(Shape);
 
     private static readonly Material SnowCover = new("Snow", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#F6F8FB") };
-    private static readonly Material Ice = new("Ice", Color.FromHex("#A9D9EE").WithAlpha(0.92f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#E4F5FC") };
     private static readonly Material Needles = new("Needles", Color.White);
     private static readonly Material Bark = new("Bark", Color.FromHex("#6B4A33")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#553A27") };
     private static readonly Material IceStone = new("IceStone", Color.White);
     private static readonly Material Blocks = new("SnowBlocks", Color.White);
     private static readonly Material Trinkets = new("Trinkets", Color.White);
 
+    /// <summary>Height of the snow fields' ground at a world point, as its collider has it.</summary>
     public static float GroundHeight(float x, float z) => PlaceGrid.HeightAt(Heights, x, z);
 
+    /// <summary>The place under one root object, switched on; the level set-up switches it off and on.</summary>
     public static SceneObject Build(Scene scene)
     {
+        // Water materials belong to one build: their ripples scroll while the level runs.
+        var ice = new Material("Ice", Color.FromHex("#A9D9EE").WithAlpha(0.92f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#E4F5FC") };
         var root = PlaceKit.Root(scene, RootName, l =>
         {
             l.Ambient = Color.FromHex("#8C9AB3");
@@ -56,8 +59,8 @@ public static class SnowEnvironment
         PlaceKit.Sun(root, 30f, 155f, Color.FromHex("#DCE6FF"), 0.95f);
         PlaceKit.Terrain(root, Heights, SnowCover, GroundColor);
         PlaceKit.Horizon(root, SnowCover, HorizonShape, GroundColor);
-        PlaceKit.Water(root, "LakeWater", LakeCenter, LakeRadii * 2.7f, LakeLevel, Ice);
-        PlaceKit.Water(root, "PondWater", PondCenter, PondRadii * 2.7f, PondLevel, Ice);
+        PlaceKit.Water(root, "LakeWater", LakeCenter, LakeRadii * 2.7f, LakeLevel, ice);
+        PlaceKit.Water(root, "PondWater", PondCenter, PondRadii * 2.7f, PondLevel, ice);
 
         var obstacles = root.CreateChild("Obstacles");
         PlaceKit.MapEdge(obstacles);

@@ -1,0 +1,7 @@
+namespace Snapjaw.Game.Animals;
+
+/// <summary>Worth 35 meat.</summary>
+public sealed class dog : SpeciesMeat
+{
+    public override int Meat => 35;
+}

@@ -1,0 +1,7 @@
+namespace Snapjaw.Game.Animals;
+
+/// <summary>Worth 25 meat.</summary>
+public sealed class duck : SpeciesMeat
+{
+    public override int Meat => 25;
+}

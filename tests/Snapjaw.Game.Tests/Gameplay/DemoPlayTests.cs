@@ -1,0 +1,31 @@
+using Snapjaw.Game.Core;
+using Snapjaw.Game.Gameplay;
+using Snapjaw.Game.Tests.Support;
+
+namespace Snapjaw.Game.Tests.Gameplay;
+
+/// <summary>Whole levels played through the player's own keys by the demo player.</summary>
+public sealed class DemoPlayTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(InputDevice.Touch)]
+    [InlineData(InputDevice.MouseKeyboard)]
+    public void The_first_beach_level_is_won_by_eating_and_the_next_level_is_unlocked_and_saved(InputDevice device)
+    {
+        _game.Record.inputDevice = device;
+        SnapjawGame.Boot(_game.World, "GamePlay_NEW", new LevelChoice("Beach", 1), autoplay: true);
+
+        Assert.True(_game.Host.StepUntil(() => UIManager.Instance!.panels[UIManager.WinPanel]!.ActiveSelf, 150.0));
+
+        Assert.Contains("BeachMode_LevelCompleted_1", _game.AnalyticsEvents());
+        Assert.Equal(2, _game.Record.beachLevels);
+        Assert.Contains("\"beachLevels\":2", _game.World.Preferences.GetString(PersistentDataManager.PreferenceKey));
+        Assert.True(_game.Record.coins > 1000);
+        Assert.Equal("35/35", _game.Object("MeatBarText").GetComponent<Snapjaw.Engine.UI.Label>()!.Text);
+        Assert.True(_game.Logged("GameData saved in the preference store: " + GameDataJson.Write(_game.Record)));
+    }
+}
