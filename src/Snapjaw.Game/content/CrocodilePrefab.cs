@@ -59,7 +59,7 @@ public static class CrocodilePrefab
         {
             c.playerRb = body;
             c.groundRayPoint = model.GroundRayPoint;
-            c.groundLayer = Layers.GroundMask;
+            c.groundLayer = Layers.FootingMask;
             c.minDistanceToGround = 0.95f;
             c.timerSprint = 10f;
             c.mouthPoint = model.MouthPoint;

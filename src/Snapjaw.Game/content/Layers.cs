@@ -13,4 +13,7 @@ public static class Layers
     public const int Props = 11;
 
     public const int GroundMask = 1 << Ground;
+
+    /// <summary>What the crocodile can stand on: the ground, water, and the tops of rocks and crates.</summary>
+    public const int FootingMask = GroundMask | 1 << Props;
 }

@@ -16,7 +16,7 @@ namespace Snapjaw.Game.Player;
 public sealed class DemoPlayer : Behaviour, IFrameUpdate
 {
     private const float StuckSeconds = 1f;
-    private const float DetourSeconds = 0.8f;
+    private const float DetourSeconds = 1.4f;
     private static readonly Key[] Played = [Key.W, Key.A, Key.S, Key.D, Key.E, Key.Enter, Key.LeftShift];
 
     // Keys are pressed for one frame and let go for the next, so each press is a fresh key-down.
@@ -24,6 +24,7 @@ public sealed class DemoPlayer : Behaviour, IFrameUpdate
     private Vector3 _lastPlace;
     private float _stillSeconds;
     private float _detourSeconds;
+    private float _detourSide = 1f;
 
     public void OnFrame()
     {
@@ -75,7 +76,7 @@ public sealed class DemoPlayer : Behaviour, IFrameUpdate
         if (_detourSeconds > 0f)
         {
             _detourSeconds -= dt;
-            return new Vector3(toPrey.Z, 0f, -toPrey.X);
+            return new Vector3(toPrey.Z, 0f, -toPrey.X) * _detourSide;
         }
         var moved = Vector3.Distance(position, _lastPlace);
         _lastPlace = position;
@@ -84,6 +85,8 @@ public sealed class DemoPlayer : Behaviour, IFrameUpdate
         {
             _stillSeconds = 0f;
             _detourSeconds = DetourSeconds;
+            // Try the other side next time, in case this one is walled in too.
+            _detourSide = -_detourSide;
         }
         return toPrey;
     }
