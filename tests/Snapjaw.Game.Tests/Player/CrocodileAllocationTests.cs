@@ -11,12 +11,18 @@ public sealed class CrocodileAllocationTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData(InputDevice.MouseKeyboard)]
-    [InlineData(InputDevice.Touch)]
-    public void A_crocodile_walking_and_turning_in_the_sandbox_allocates_nothing_per_frame(InputDevice device)
+    [InlineData(InputDevice.MouseKeyboard, "Sandbox")]
+    [InlineData(InputDevice.Touch, "Sandbox")]
+    [InlineData(InputDevice.Touch, "GamePlay_NEW")]
+    public void A_crocodile_walking_and_turning_allocates_nothing_per_frame(InputDevice device, string scene)
     {
         _game.Record.inputDevice = device;
-        _game.Boot("Sandbox");
+        SnapjawGame.Boot(_game.World, scene, new LevelChoice("Beach", 3));
+        if (scene == "GamePlay_NEW")
+        {
+            Assert.True(_game.Host.StepUntil(() => Snapjaw.Game.Gameplay.level1.instance?.cutS == true, 30.0));
+            _game.Host.Tap(Key.Enter);
+        }
         Key[] route = [Key.W, Key.D, Key.S, Key.A];
         void Walk(int frames, int offset)
         {
