@@ -42,6 +42,13 @@ public static class GamePlayScene
         handler.snowAssets = Inactive(SnowEnvironment.Build(scene));
         yield return 0.45f;
         handler.forsetAsset = Inactive(JungleEnvironment.Build(scene));
+        foreach (var sceneObject in scene.Objects)
+        {
+            if (sceneObject.Name.EndsWith("Water", StringComparison.Ordinal) && sceneObject.GetComponent<Snapjaw.Engine.Rendering.Visual>() is not null)
+            {
+                WaterScroll.Add(sceneObject);
+            }
+        }
         yield return 0.6f;
 
         var screen = GameplayUi.Build(scene, ui);

@@ -97,7 +97,9 @@ public sealed class LevelFlowTests : IDisposable
 
     [Theory]
     [InlineData(1.0)]
+    [InlineData(3.1)]
     [InlineData(4.2)]
+    [InlineData(11.2)]
     public void Skipping_during_a_shot_or_a_fade_ends_the_intro_once_with_fifteen_seconds(double skipAfter)
     {
         Start("Beach", 2);
