@@ -91,15 +91,6 @@ public sealed class NavAgent : Behaviour, IFrameUpdate
         return true;
     }
 
-    /// <summary>Drops the path and any waiting request, and halts.</summary>
-    public void ResetPath()
-    {
-        _path.Clear();
-        _next = 0;
-        _hasRequest = false;
-        Velocity = Vector3.Zero;
-    }
-
     public void OnFrame()
     {
         (_queue ??= NavPathQueue.Of(World)).Serve(Time.FrameCount);
@@ -161,8 +152,6 @@ public sealed class NavAgent : Behaviour, IFrameUpdate
         _next = _path.Count > 1 ? 1 : _path.Count;
         return true;
     }
-
-    protected override void OnDestroyed() => _hasRequest = false;
 
     private void Arrive()
     {

@@ -93,13 +93,45 @@ public sealed class animDiedS : Behaviour, ITriggerHandler
 
     private void StopWandering()
     {
-        // The animal's model (with its animations) is its first child.
-        var animator = Owner.ChildCount > 0 ? Owner.GetChild(0).GetComponent<PoseAnimator>() : null;
-        animator?.SetBool(Die, true);
         var body = Owner.GetComponent<PhysicsBody>();
+        var ownWanderer = Owner.GetComponent<animalAi>();
+        if (ownWanderer is null)
+        {
+            // Driven by the second kind: its state machine is on the first child and its agent stays on.
+            var animator = Owner.ChildCount > 0 ? Owner.GetChild(0).GetComponent<PoseAnimator>() : null;
+            animator?.SetBool(Die, true);
+            if (body is not null)
+            {
+                body.Drag = 10f;
+            }
+            var wanderer = Owner.GetComponent<animalAi2>();
+            if (wanderer is not null)
+            {
+                if (wanderer.dogNav is not null)
+                {
+                    wanderer.dogNav.Speed = 0f;
+                    // Our agent moves its object itself; stopped, it leaves the carried animal to the jaws.
+                    wanderer.dogNav.IsStopped = true;
+                }
+                wanderer.Enabled = false;
+            }
+            return;
+        }
+        Owner.GetComponent<PoseAnimator>()?.SetBool(Die, true);
         if (body is not null)
         {
             body.Drag = 10f;
+            body.IsKinematic = true;
+        }
+        if (ownWanderer.dogNav is not null)
+        {
+            ownWanderer.dogNav.Speed = 0f;
+        }
+        ownWanderer.Enabled = false;
+        var agent = Owner.GetComponent<Snapjaw.Engine.Navigation.NavAgent>();
+        if (agent is not null)
+        {
+            agent.Enabled = false;
         }
     }
 }

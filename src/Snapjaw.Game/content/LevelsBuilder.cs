@@ -3,6 +3,7 @@ using Snapjaw.Engine.Audio;
 using Snapjaw.Engine.Cameras;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Mathematics;
+using Snapjaw.Engine.Navigation;
 using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
@@ -65,6 +66,7 @@ public static class LevelsBuilder
         {
             prey[i] = BuildPrey(level, row[i], layout.Prey[i], crocodile);
         }
+        level.AddComponent<NavGridBaker>();
         var component = level.AddComponent<level1>(l =>
         {
             l.dog = prey[0];
@@ -94,7 +96,7 @@ public static class LevelsBuilder
             c.IsTrigger = true;
         });
         animal.AddComponent<AudioSource>(s => s.Volume = 0.8f);
-        animal.AddComponent<MinimapMarker>().Show();
+        animal.AddComponent<MinimapMarker>();
         animal.AddComponent<animDiedS>(a =>
         {
             a.animalSound = AnimalSounds.Call(species);
@@ -102,9 +104,24 @@ public static class LevelsBuilder
         });
         PreyMeat.Add(animal, species);
         var points = level.CreateChild(entry.Name + "Points");
-        points.CreateChild("Start").Transform.Position = placement.Start;
-        points.CreateChild("Walk").Transform.Position = placement.Walk;
-        points.CreateChild("Refuge").Transform.Position = placement.Refuge;
+        var start = points.CreateChild("Start").Transform;
+        start.Position = placement.Start;
+        var walk = points.CreateChild("Walk").Transform;
+        walk.Position = placement.Walk;
+        var refuge = points.CreateChild("Refuge").Transform;
+        refuge.Position = placement.Refuge;
+        animal.AddComponent<NavAgent>(n =>
+        {
+            n.Speed = SpeciesCatalog.WalkSpeed(species);
+            n.StoppingDistance = 0.8f;
+        });
+        animal.AddComponent<animalAi2>(a =>
+        {
+            a.dogStartPos = start;
+            a.dogWalkPos = walk;
+            a.dogGotoPos = refuge;
+            a.anim = animal.GetChild(0).GetComponent<Snapjaw.Engine.Animation.PoseAnimator>();
+        });
         return animal;
     }
 

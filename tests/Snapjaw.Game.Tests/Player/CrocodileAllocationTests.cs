@@ -37,7 +37,8 @@ public sealed class CrocodileAllocationTests : IDisposable
                 _game.World.Step(1.0 / 60.0);
             }
         }
-        Walk(240, 0);
+        // In a level the prey also plan their first paths; their buffers reach full size within a few legs.
+        Walk(scene == "GamePlay_NEW" ? 1200 : 240, 0);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         Walk(240, 240);
