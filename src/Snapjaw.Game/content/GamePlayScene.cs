@@ -41,7 +41,9 @@ public static class GamePlayScene
         yield return 0.3f;
         handler.snowAssets = Inactive(SnowEnvironment.Build(scene));
         yield return 0.45f;
-        handler.forsetAsset = Inactive(JungleEnvironment.Build(scene));
+        var jungle = JungleEnvironment.Build(scene);
+        Wildlife.Add(jungle);
+        handler.forsetAsset = Inactive(jungle);
         foreach (var sceneObject in scene.Objects)
         {
             if (sceneObject.Name.EndsWith("Water", StringComparison.Ordinal) && sceneObject.GetComponent<Snapjaw.Engine.Rendering.Visual>() is not null)
