@@ -37,12 +37,17 @@ public static class GamePlayScene
         handler.Timehandler = countdown;
         yield return 0.1f;
 
-        handler.beachAssets = Inactive(BeachEnvironment.Build(scene));
+        var beach = BeachEnvironment.Build(scene);
+        Hazards.Add(beach, BeachEnvironment.GroundHeight, Snapjaw.Engine.Mathematics.Color.FromHex("#E4572E"), [(-10f, -30f), (4f, -20f), (-2f, 14f), (12f, 22f), (-20f, 6f), (20f, -8f)]);
+        handler.beachAssets = Inactive(beach);
         yield return 0.3f;
-        handler.snowAssets = Inactive(SnowEnvironment.Build(scene));
+        var snow = SnowEnvironment.Build(scene);
+        Hazards.Add(snow, SnowEnvironment.GroundHeight, Snapjaw.Engine.Mathematics.Color.FromHex("#9FB8C8"), [(-12f, -24f), (6f, -16f), (-4f, 10f), (14f, 18f), (-22f, 2f), (18f, -4f)]);
+        handler.snowAssets = Inactive(snow);
         yield return 0.45f;
         var jungle = JungleEnvironment.Build(scene);
         Wildlife.Add(jungle);
+        Hazards.Add(jungle, JungleEnvironment.GroundHeight, Snapjaw.Engine.Mathematics.Color.FromHex("#4FA04A"), [(-14f, -20f), (8f, -12f), (-6f, 16f), (10f, 26f), (-24f, 8f), (22f, -2f)]);
         handler.forsetAsset = Inactive(jungle);
         foreach (var sceneObject in scene.Objects)
         {

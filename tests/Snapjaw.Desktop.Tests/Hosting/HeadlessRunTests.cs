@@ -18,4 +18,17 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(run.Elapsed < TimeSpan.FromSeconds(10), run.ToString());
         Assert.Contains("GameLaunched_MenuOnce", _data.Read("analytics.jsonl"));
     }
+
+    [Fact]
+    public async Task The_demo_player_wins_the_first_beach_level_headless_and_the_next_level_is_saved()
+    {
+        var run = await GameProcess.RunAsync(
+            ["--headless", "--scene", "GamePlay_NEW", "--mode", "Beach", "--level", "1", "--autoplay", "--frames", "4000", "--data-dir", _data.Path],
+            environment => environment.Remove("DISPLAY"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("BeachMode_LevelCompleted_1", _data.Read("analytics.jsonl"));
+        // The record is stored as JSON text inside the preference file, its quotes escaped.
+        Assert.Contains("beachLevels\\u0022:2", _data.Read("preferences.json"));
+    }
 }
