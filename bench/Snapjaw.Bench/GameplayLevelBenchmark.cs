@@ -8,7 +8,7 @@ using Snapjaw.Game.Gameplay;
 
 namespace Snapjaw.Bench;
 
-/// <summary>A beach level in play — its place, prey, HUD, minimap and countdown — with the crocodile walking, 1,000 frames.</summary>
+/// <summary>A jungle level in play — its place, wandering prey, wildlife, HUD, minimap and countdown — with the crocodile walking, 1,000 frames.</summary>
 [MemoryDiagnoser]
 public class GameplayLevelBenchmark
 {
@@ -24,7 +24,7 @@ public class GameplayLevelBenchmark
     {
         _world = new World(new WorldOptions(_folder));
         SnapjawGame.Install(_world);
-        SnapjawGame.Boot(_world, "GamePlay_NEW", new LevelChoice("Beach", 3));
+        SnapjawGame.Boot(_world, "GamePlay_NEW", new LevelChoice("Jungle", 3));
         var host = new HeadlessHost(_world);
         host.StepUntil(() => level1.instance?.cutS == true, 30.0);
         host.Tap(Key.Enter);

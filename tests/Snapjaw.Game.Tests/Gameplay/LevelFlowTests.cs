@@ -168,6 +168,10 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(continueCheck ? "" : "0:0", Text("TimesUpClock"));
         Assert.True(GamePlayHandler.gameRestartedF);
         Assert.True(GameManager.instance.gameOver);
+        // A lost level pays nothing and unlocks nothing.
+        Assert.Equal(1000, _game.Record.coins);
+        Assert.Equal(1, _game.Record.beachLevels);
+        Assert.DoesNotContain("\"beachLevels\":2", _game.World.Preferences.GetString(PersistentDataManager.PreferenceKey));
     }
 
     [Fact]
