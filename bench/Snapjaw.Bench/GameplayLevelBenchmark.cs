@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Snapjaw.Engine.Core;
-using Snapjaw.Engine.Hosting;
 using Snapjaw.Engine.Input;
 using Snapjaw.Game;
 using Snapjaw.Game.Core;
@@ -13,22 +11,15 @@ namespace Snapjaw.Bench;
 public class GameplayLevelBenchmark
 {
     private const int Frames = 1000;
-    private static readonly Key[] Route = [Key.W, Key.D, Key.S, Key.A];
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "snapjaw-bench", Guid.NewGuid().ToString("N"));
-    private World _world = null!;
-    private long _frame;
+    private SquareWalk _walk = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions(_folder));
-        SnapjawGame.Install(_world);
-        SnapjawGame.Boot(_world, "GamePlay_NEW", new LevelChoice("Jungle", 3));
-        var host = new HeadlessHost(_world);
-        host.StepUntil(() => level1.instance?.cutS == true, 30.0);
-        host.Tap(Key.Enter);
-        host.StepFrames(60);
+        _walk = new SquareWalk(world => SnapjawGame.Boot(world, "GamePlay_NEW", new LevelChoice("Jungle", 3)));
+        _walk.Host.StepUntil(() => level1.instance?.cutS == true, 30.0);
+        _walk.Host.Tap(Key.Enter);
+        _walk.Host.StepFrames(60);
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]
@@ -36,23 +27,12 @@ public class GameplayLevelBenchmark
     {
         for (var i = 0; i < Frames; i++)
         {
-            var leg = (int)(_frame / 90 % Route.Length);
-            for (var k = 0; k < Route.Length; k++)
-            {
-                _world.Input.SetKey(Route[k], k == leg);
-            }
             // The level's clock must not run out while it is measured.
             TimeHandler.Instance!.timeLeft = 100f;
-            _world.Step(1.0 / 60.0);
-            _frame++;
+            _walk.Step();
         }
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        SnapjawGame.Shutdown(_world);
-        _world.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _walk.Dispose();
 }
