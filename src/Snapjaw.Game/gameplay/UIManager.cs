@@ -24,6 +24,9 @@ public sealed class UIManager : Behaviour
     public const int NoInternetPanel = 7;
     public const float ResultVolume = 0.95f;
 
+    // The time figure of a lost level, as the fail panel shows it.
+    private const string ZeroTime = "0:0";
+
     public static UIManager? Instance;
 
     public GameData? Gdata;
@@ -272,8 +275,6 @@ public sealed class UIManager : Behaviour
         Log.Message("d1" + doubleREward.ToString(CultureInfo.InvariantCulture));
         SetText(total, 0, doubleREward.ToString(CultureInfo.InvariantCulture));
     }
-
-    private const string ZeroTime = "0:0";
 
     private short Unlock(short unlocked, int level)
     {
