@@ -3,21 +3,9 @@ using System.Numerics;
 namespace Snapjaw.Engine.Physics;
 
 /// <summary>A box around a point of the object, turned with the object and scaled by it.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : CenteredCollider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Full edge lengths along the object's own axes, before its scale.</summary>
     public Vector3 Size
@@ -33,5 +21,5 @@ public sealed class BoxCollider : Collider
     }
 
     private protected override WorldShape BuildShape() =>
-        WorldShape.Box(Transform.TransformPoint(_center), Transform.Rotation, 0.5f * _size * Vector3.Abs(Transform.LossyScale));
+        WorldShape.Box(Transform.TransformPoint(Center), Transform.Rotation, 0.5f * _size * Vector3.Abs(Transform.LossyScale));
 }

@@ -6,33 +6,10 @@ namespace Snapjaw.Engine.Physics;
 /// A cylinder with round ends along one of the object's axes. <see cref="Height"/> is end to end, round ends
 /// included; a height below twice the radius makes it a sphere.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : RoundCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-
-    /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Radius must be 0 or more");
-            ShapeChanged();
-        }
-    }
 
     public float Height
     {
@@ -64,9 +41,9 @@ public sealed class CapsuleCollider : Collider
             1 => (Vector3.UnitY, scale.Y, MathF.Max(scale.X, scale.Z)),
             _ => (Vector3.UnitZ, scale.Z, MathF.Max(scale.X, scale.Y)),
         };
-        var radius = _radius * radiusScale;
+        var radius = Radius * radiusScale;
         var halfSegment = MathF.Max(0f, 0.5f * _height * lengthScale - radius);
-        var center = Transform.TransformPoint(_center);
+        var center = Transform.TransformPoint(Center);
         var along = Transform.TransformDirection(axis) * halfSegment;
         return WorldShape.Round(center - along, center + along, radius);
     }
