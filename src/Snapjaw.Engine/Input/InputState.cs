@@ -31,6 +31,9 @@ public sealed class InputState
     private readonly bool[] _rawButtons = new bool[MouseButtonCount];
     private readonly bool[] _buttons = new bool[MouseButtonCount];
     private readonly bool[] _previousButtons = new bool[MouseButtonCount];
+    private readonly bool[] _rawPadButtons = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padButtons = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _previousPadButtons = new bool[(int)GamepadButton.Count];
     private readonly TouchPoint[] _rawTouches = new TouchPoint[MaxTouches];
 
     // Current touches plus the ones that ended this frame, so twice the limit; swapped each frame.
@@ -39,6 +42,7 @@ public sealed class InputState
     private int _rawTouchCount;
     private int _previousTouchCount;
     private Vector2 _rawStick;
+    private Vector2 _rawRightStick;
     private Vector2 _rawMousePosition;
     private Vector2 _previousMousePosition;
     private bool _mouseSeen;
@@ -52,6 +56,9 @@ public sealed class InputState
 
     /// <summary>Gamepad left stick of this frame after the dead zone, each axis −1..1, y up.</summary>
     public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>Gamepad right stick of this frame after the dead zone, each axis −1..1, y up.</summary>
+    public Vector2 GamepadRightStick { get; private set; }
 
     /// <summary>Touches of this frame, including those that ended this frame.</summary>
     public int TouchCount { get; private set; }
@@ -73,6 +80,11 @@ public sealed class InputState
     /// <summary>The gamepad's left stick as the device reports it: each axis −1..1, y up.</summary>
     public void SetGamepadStick(Vector2 leftStick) => _rawStick = leftStick;
 
+    /// <summary>The gamepad's right stick as the device reports it: each axis −1..1, y up.</summary>
+    public void SetGamepadRightStick(Vector2 rightStick) => _rawRightStick = rightStick;
+
+    public void SetGamepadButton(GamepadButton button, bool held) => _rawPadButtons[(int)button] = held;
+
     /// <summary>Every finger now on the screen; a finger missing from the next call has been lifted.</summary>
     public void SetTouches(ReadOnlySpan<TouchPoint> touches)
     {
@@ -86,8 +98,10 @@ public sealed class InputState
         Array.Clear(_rawKeys);
         Array.Clear(_playedKeys);
         Array.Clear(_rawButtons);
+        Array.Clear(_rawPadButtons);
         _rawTouchCount = 0;
         _rawStick = Vector2.Zero;
+        _rawRightStick = Vector2.Zero;
     }
 
     // Latched state, read by the game.
@@ -103,6 +117,12 @@ public sealed class InputState
     public bool GetMouseButtonDown(MouseButton button) => _buttons[(int)button] && !_previousButtons[(int)button];
 
     public bool GetMouseButtonUp(MouseButton button) => !_buttons[(int)button] && _previousButtons[(int)button];
+
+    public bool GetGamepadButton(GamepadButton button) => _padButtons[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => _padButtons[(int)button] && !_previousPadButtons[(int)button];
+
+    public bool GetGamepadButtonUp(GamepadButton button) => !_padButtons[(int)button] && _previousPadButtons[(int)button];
 
     /// <summary>True when any key went down this frame.</summary>
     public bool AnyKeyDown
@@ -182,7 +202,10 @@ public sealed class InputState
         _mouseSeen = true;
         MousePosition = _rawMousePosition;
         MouseDelta = MousePosition - _previousMousePosition;
+        Array.Copy(_padButtons, _previousPadButtons, _padButtons.Length);
+        Array.Copy(_rawPadButtons, _padButtons, _padButtons.Length);
         GamepadStick = ApplyDeadZone(_rawStick);
+        GamepadRightStick = ApplyDeadZone(_rawRightStick);
         _horizontal = StepDigitalAxis(_horizontal, KeyDirection(Key.D, Key.Right, Key.A, Key.Left), unscaledSeconds);
         _vertical = StepDigitalAxis(_vertical, KeyDirection(Key.W, Key.Up, Key.S, Key.Down), unscaledSeconds);
         LatchTouches();

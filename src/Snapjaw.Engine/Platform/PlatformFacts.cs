@@ -10,6 +10,7 @@ namespace Snapjaw.Engine.Platform;
 public sealed class PlatformFacts
 {
     private const double ReachabilityLifetimeSeconds = 5;
+    private const float MinRenderScale = 0.1f;
 
     private static readonly string[] Qualities = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
 
@@ -17,6 +18,7 @@ public sealed class PlatformFacts
     private readonly WebAddressOpener _webAddresses;
     private IReadOnlyList<DisplayMode> _displayModes = [];
     private int _qualityLevel = 2;
+    private float _renderScale = 1f;
     private InternetReachability _reachability;
     private double? _reachabilityCheckedAt;
 
@@ -45,6 +47,16 @@ public sealed class PlatformFacts
     {
         get => _displayModes;
         set => _displayModes = [.. value];
+    }
+
+    /// <summary>
+    /// Share of the window's size, 0.1 to 1, at which the 3D scene is rendered before it is scaled to the window;
+    /// the UI is always drawn at the window's own size. Out-of-range values are clamped.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
     }
 
     /// <summary>Frames per second the backend aims for.</summary>

@@ -33,6 +33,21 @@ public sealed class PlatformFactsTests : IDisposable
         Assert.Equal(name, platform.QualityNames[platform.QualityLevel]);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0f, 0.1f)]
+    [InlineData(2f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    public void Render_scale_is_clamped_to_a_tenth_up_to_the_whole_window(float requested, float expected)
+    {
+        var platform = Create();
+
+        platform.RenderScale = requested;
+
+        Assert.Equal(expected, platform.RenderScale);
+    }
+
     [Fact]
     public void Starts_with_the_documented_defaults_and_no_quit_request()
     {
