@@ -14,6 +14,7 @@ public static class SnapjawGame
     public static void Install(World world)
     {
         world.Services.Add(new GameData());
+        world.Services.Add(DesktopSettings.Load(world.Preferences, world.Log));
         world.Services.Add(new AnalyticsService(Path.Combine(world.DataFolder, AnalyticsFileName), world.Log));
         world.Services.Add(new MinimapRegistry());
         world.Scenes.Register(StartupScene.Name, StartupScene.Build);
