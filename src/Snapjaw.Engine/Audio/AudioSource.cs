@@ -9,6 +9,9 @@ public sealed class AudioSource : Behaviour
     public float Volume { get; set; } = 1f;
     public bool Loop { get; set; }
 
+    /// <summary>The mixer group the source plays through; null plays straight into Master.</summary>
+    public AudioMixerGroup? OutputGroup { get; set; }
+
     /// <summary>Starts <see cref="Clip"/> whenever the source is switched on.</summary>
     public bool PlayOnEnable { get; set; }
 

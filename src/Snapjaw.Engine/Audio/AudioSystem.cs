@@ -13,6 +13,8 @@ public sealed class AudioSystem
     {
     }
 
+    public AudioMixer Mixer { get; } = new();
+
     /// <summary>Every sound is held while true (the pause panel).</summary>
     public bool Paused { get; private set; }
 
@@ -34,16 +36,18 @@ public sealed class AudioSystem
     internal void Play(AudioSource source, AudioClip clip, float volume, bool loop)
     {
         Record(source, clip, volume, oneShot: false);
-        _sink?.Play(source, clip, volume, loop);
+        _sink?.Play(source, clip, volume * GainOf(source), loop);
     }
 
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volume)
     {
         Record(source, clip, volume, oneShot: true);
-        _sink?.PlayOneShot(source, clip, volume);
+        _sink?.PlayOneShot(source, clip, volume * GainOf(source));
     }
 
     internal void Stop(AudioSource source) => _sink?.Stop(source);
+
+    private float GainOf(AudioSource source) => (source.OutputGroup ?? Mixer.Master).Gain;
 
     private void Record(AudioSource source, AudioClip clip, float volume, bool oneShot)
     {

@@ -39,6 +39,9 @@ public sealed class PlatformFacts
     /// <summary>Current window (or screen, when full screen) height in pixels.</summary>
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>A touch screen is attached; the backend finds out once its window is open.</summary>
+    public bool HasTouchScreen { get; set; }
+
     /// <summary>Whether the game wants full screen; the backend applies changes.</summary>
     public bool FullScreen { get; set; }
 
