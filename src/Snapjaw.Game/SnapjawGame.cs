@@ -1,5 +1,5 @@
 using Snapjaw.Engine.Core;
-using Snapjaw.Game.Content;
+using Snapjaw.Game.Content.Scenes;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Player;
 using Snapjaw.Game.Services;
@@ -21,7 +21,7 @@ public static class SnapjawGame
         world.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         world.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
-        world.Scenes.Register(Content.Environments.PlacesScene.Name, Content.Environments.PlacesScene.Build);
+        world.Scenes.Register(PlacesScene.Name, PlacesScene.Build);
         world.Scenes.Register(ZooScene.Name, ZooScene.Build);
     }
 

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Snapjaw.Game.Content;
+using Snapjaw.Game.Content.Scenes;
 using Snapjaw.Game.Core;
 
 namespace Snapjaw.Desktop.Cli;

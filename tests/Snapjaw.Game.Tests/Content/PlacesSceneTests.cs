@@ -1,6 +1,7 @@
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Game.Content.Environments;
+using Snapjaw.Game.Content.Scenes;
 using Snapjaw.Game.Tests.Support;
 
 namespace Snapjaw.Game.Tests.Content;

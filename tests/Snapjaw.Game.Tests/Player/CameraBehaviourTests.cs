@@ -5,6 +5,7 @@ using Snapjaw.Engine.Input;
 using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Content.Crocodile;
 using Snapjaw.Game.Content;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;

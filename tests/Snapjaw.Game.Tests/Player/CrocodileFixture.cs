@@ -3,6 +3,8 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
+using Snapjaw.Game.Content.Crocodile;
+using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Content;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Player;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapjaw.Engine.Animation;
+using Snapjaw.Game.Content.Crocodile;
 
 namespace Snapjaw.Game.Content.Animals;
 

@@ -1,4 +1,5 @@
 using Snapjaw.Engine.Audio;
+using Snapjaw.Game.Content.Audio;
 
 namespace Snapjaw.Game.Content.Animals;
 

@@ -8,7 +8,7 @@ using Snapjaw.Game.Content.Animals;
 using Snapjaw.Game.Content.Environments;
 using Snapjaw.Game.Services;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Levels;
 
 /// <summary>
 /// The jungle's own animals, which are not prey: a patrolling deer, a goat that follows the crocodile, a hippo

@@ -5,11 +5,14 @@ using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
+using Snapjaw.Game.Content.Crocodile;
+using Snapjaw.Game.Content.Environments;
+using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>
 /// A developer's yard to try the crocodile in: flat ground, a pond, a slope up to a ledge, a wall and a few

@@ -3,9 +3,10 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
+using Snapjaw.Game.Content.Environments;
 using Snapjaw.Game.Core;
 
-namespace Snapjaw.Game.Content.Environments;
+namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>
 /// A developer's look at the three places from high above: all three are built, the record's mode is shown

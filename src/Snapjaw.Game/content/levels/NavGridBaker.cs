@@ -2,7 +2,7 @@ using System.Numerics;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Navigation;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Levels;
 
 /// <summary>
 /// Bakes the walkable ground of the place a level is played in when the level starts (the place is switched

@@ -1,6 +1,6 @@
 using Snapjaw.Engine.Audio;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Audio;
 
 /// <summary>The result sounds: a rising fanfare for a win, a falling one for a loss.</summary>
 public static class Jingles

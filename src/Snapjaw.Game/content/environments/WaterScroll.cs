@@ -1,7 +1,7 @@
 using Snapjaw.Engine.Core;
 using Snapjaw.Game.Fx;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Environments;
 
 /// <summary>The gentle drift of every water surface's ripples.</summary>
 public static class WaterScroll

@@ -6,7 +6,7 @@ using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Gameplay;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Ui;
 
 /// <summary>
 /// The gameplay screen's interface: the HUD (clock, meat bar, pause, minimap, frame counter, first-level hint,

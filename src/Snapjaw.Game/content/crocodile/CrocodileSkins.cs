@@ -1,7 +1,7 @@
 using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Rendering;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Crocodile;
 
 /// <summary>The seven crocodile skins, by skin number; each differs in colour and pattern.</summary>
 public static class CrocodileSkins

@@ -14,7 +14,7 @@ using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
 using Snapjaw.Game.Services;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Levels;
 
 /// <summary>
 /// The thirty level objects under "Levels" (Beach 1-10, Snow 1-10, Jungle 1-10), each with its level component,

@@ -6,7 +6,7 @@ using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Game.Core;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Environments;
 
 /// <summary>
 /// Ground from a grid of heights: one height-field collider tagged "Ground" on the ground layer, drawn as

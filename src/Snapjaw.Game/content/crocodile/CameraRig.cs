@@ -4,7 +4,7 @@ using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Game.Player;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Crocodile;
 
 /// <summary>The gameplay camera: a free-look orbit rig round the crocodile, turned by drags or the mouse.</summary>
 public static class CameraRig

@@ -4,7 +4,7 @@ using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Game.Core;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Crocodile;
 
 /// <summary>
 /// The crocodile's body built from low-poly parts on joints: a torso with an armoured back, a head with a

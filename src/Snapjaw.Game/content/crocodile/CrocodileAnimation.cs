@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snapjaw.Engine.Animation;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Crocodile;
 
 /// <summary>
 /// The crocodile's state machine: breathing at rest, a walk and a run whose leg swing and tail sway grow

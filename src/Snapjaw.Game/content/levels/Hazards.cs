@@ -5,8 +5,9 @@ using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Game.Animals;
+using Snapjaw.Game.Content.Audio;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Levels;
 
 /// <summary>
 /// A place's small surprises: snapping spots that make the crocodile bite as it passes, titbits (crabs, fish,

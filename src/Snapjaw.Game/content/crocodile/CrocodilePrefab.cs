@@ -7,11 +7,13 @@ using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
+using Snapjaw.Game.Content.Audio;
+using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Player;
 using Snapjaw.Game.Services;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Crocodile;
 
 /// <summary>Assembles the player crocodile: body, physics, animations, sounds, effects and its controller.</summary>
 public static class CrocodilePrefab

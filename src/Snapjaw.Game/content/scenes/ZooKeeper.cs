@@ -2,7 +2,7 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Input;
 using Snapjaw.Game.Content.Animals;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>
 /// Puts the zoo's animals through their paces from the keyboard: W walks them (at a stroll, or Shift for flight),

@@ -1,6 +1,6 @@
 using Snapjaw.Engine.Animation;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Crocodile;
 
 /// <summary>Two motions at once, for poses made of a held part and a moving part.</summary>
 public sealed class CombinedMotion(Motion first, Motion second) : Motion

@@ -3,9 +3,10 @@ using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Ads;
+using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Core;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>The first scene: the record's keeper and the ad controller, and the loading screen.</summary>
 public static class StartupScene

@@ -1,6 +1,6 @@
 using Snapjaw.Engine.Audio;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Audio;
 
 /// <summary>The crocodile's and the world's sound effects, synthesised once per run.</summary>
 public static class Sounds

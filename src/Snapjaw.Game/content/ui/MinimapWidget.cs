@@ -3,7 +3,7 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Services;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Ui;
 
 /// <summary>The HUD's round minimap with a pool of dots.</summary>
 public static class MinimapWidget

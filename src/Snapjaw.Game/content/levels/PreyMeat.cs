@@ -2,7 +2,7 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Game.Animals;
 using Snapjaw.Game.Content.Animals;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Levels;
 
 /// <summary>Gives a prey animal the meat behaviour of its species.</summary>
 public static class PreyMeat

@@ -2,13 +2,17 @@ using System.Numerics;
 using Snapjaw.Engine.Audio;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Scenes;
+using Snapjaw.Game.Content.Audio;
+using Snapjaw.Game.Content.Crocodile;
 using Snapjaw.Game.Content.Environments;
+using Snapjaw.Game.Content.Levels;
+using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
 using Snapjaw.Game.Services;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>
 /// The gameplay scene: the three places, the thirty levels with their intros, the crocodile with its controls

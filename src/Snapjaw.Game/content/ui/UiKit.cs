@@ -4,7 +4,7 @@ using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.UI;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Ui;
 
 /// <summary>Builds the game's UI pieces with its look: canvases, panels, texts and buttons.</summary>
 public static class UiKit

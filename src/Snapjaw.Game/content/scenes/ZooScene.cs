@@ -5,9 +5,10 @@ using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Game.Content.Animals;
+using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Core;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>
 /// A developer's line-up of every animal on flat ground, small ones in front and big ones behind, turned three

@@ -1,6 +1,6 @@
 using Snapjaw.Engine.Mathematics;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Ui;
 
 /// <summary>The game's UI colours, so every screen speaks the same visual language.</summary>
 public static class Palette

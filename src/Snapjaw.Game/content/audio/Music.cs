@@ -1,6 +1,6 @@
 using Snapjaw.Engine.Audio;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Audio;
 
 /// <summary>The game's looping tunes: a bouncy marimba-like line over a plucked bass and soft drums.</summary>
 public static class Music

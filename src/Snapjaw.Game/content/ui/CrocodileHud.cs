@@ -4,7 +4,7 @@ using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Player;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Ui;
 
 /// <summary>
 /// The crocodile's on-screen controls: the joystick, the camera drag field, the eat button and the sprint

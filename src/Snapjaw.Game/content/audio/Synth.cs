@@ -1,4 +1,4 @@
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Audio;
 
 /// <summary>Small building blocks for the game's sounds, all made from arithmetic at start-up.</summary>
 public static class Synth

@@ -2,10 +2,11 @@ using System.Numerics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Menus;
 
-namespace Snapjaw.Game.Content;
+namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>The main menu screen.</summary>
 public static class MainMenuScene
