@@ -2,14 +2,15 @@ namespace Snapjaw.Engine.Audio;
 
 /// <summary>
 /// The mixer: a tree of groups under "Master" and exposed parameters, each a name that sets one group's volume
-/// in decibels. Group and parameter names match without regard to letter case.
+/// in decibels. Group names match without regard to letter case; parameter names match exactly, so "bgm" and
+/// "BGM" can be two parameters.
 /// </summary>
 public sealed class AudioMixer
 {
     public const string MasterGroupName = "Master";
 
     private readonly Dictionary<string, AudioMixerGroup> _groups = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, AudioMixerGroup> _parameters = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, AudioMixerGroup> _parameters = new(StringComparer.Ordinal);
 
     internal AudioMixer()
     {

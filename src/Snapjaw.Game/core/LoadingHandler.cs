@@ -6,7 +6,7 @@ namespace Snapjaw.Game.Core;
 /// <summary>The older flow's loading screen, in front of the older gameplay scene.</summary>
 public sealed class LoadingHandler : Behaviour
 {
-    public const string TargetScene = "GamePlay";
+    public const string TargetScene = SceneNames.GamePlay;
 
     public Image? LoadingLine;
 

@@ -32,12 +32,28 @@ public sealed class AudioMixerTests : IDisposable
         var music = Mixer.Group("bgm");
         Mixer.ExposeParameter("BGM", music);
 
-        Assert.True(Mixer.SetFloat("bgm", -20f));
+        Assert.True(Mixer.SetFloat("BGM", -20f));
         Assert.Equal(-20f, music.VolumeDecibels);
         Assert.True(Mixer.GetFloat("BGM", out var read));
         Assert.Equal(-20f, read);
         Assert.False(Mixer.SetFloat("sfx", 0f));
         Assert.False(Mixer.GetFloat("sfx", out _));
+    }
+
+    [Fact]
+    public void Parameter_names_differing_only_in_letter_case_are_two_parameters()
+    {
+        var background = Mixer.Group("bgm");
+        var music = Mixer.Group("ClassicMusic", background);
+        Mixer.ExposeParameter("bgm", background);
+        Mixer.ExposeParameter("BGM", music);
+
+        Assert.True(Mixer.SetFloat("BGM", -80f));
+        Assert.Equal(0f, background.VolumeDecibels);
+        Assert.True(Mixer.SetFloat("bgm", -3f));
+        Assert.Equal(-80f, music.VolumeDecibels);
+        Assert.Equal(-3f, background.VolumeDecibels);
+        Assert.False(Mixer.SetFloat("Bgm", 0f));
     }
 
     [Fact]
