@@ -16,7 +16,7 @@ internal sealed class LabelRenderer(FontAtlas font)
     {
         var rect = label.Rect;
         var size = label.FontSize * rect.Scale;
-        if (label.Text.Length == 0 || size < 1f || label.Color.A <= 0f)
+        if (label.Characters.IsEmpty || size < 1f || label.Color.A <= 0f)
         {
             return;
         }
@@ -30,7 +30,7 @@ internal sealed class LabelRenderer(FontAtlas font)
 
     private void DrawLines(Label label, UiBox box, float size, Vector2 offset, RaylibColor color)
     {
-        ReadOnlySpan<char> text = label.Text;
+        var text = label.Characters;
         var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;
         var lineCount = text.Count('\n') + 1;

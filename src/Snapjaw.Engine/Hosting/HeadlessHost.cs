@@ -56,6 +56,15 @@ public sealed class HeadlessHost(World world, double frameSeconds = 1.0 / 60.0)
         StepFrames(1);
     }
 
+    /// <summary>Presses a gamepad button for one frame and lets it go on the next.</summary>
+    public void Tap(GamepadButton button)
+    {
+        World.Input.SetGamepadButton(button, true);
+        StepFrames(1);
+        World.Input.SetGamepadButton(button, false);
+        StepFrames(1);
+    }
+
     public void MoveMouse(Vector2 position) => World.Input.SetMousePosition(position);
 
     /// <summary>Puts a finger down at a window point, or moves it there if it is down; takes effect next frame.</summary>

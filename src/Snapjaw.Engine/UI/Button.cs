@@ -3,8 +3,11 @@ using Snapjaw.Engine.Mathematics;
 
 namespace Snapjaw.Engine.UI;
 
-/// <summary>Calls its handlers when pressed and released over itself while interactable; tints its image.</summary>
-public sealed class Button : Behaviour, IPointerHandler, IShortcutWidget
+/// <summary>
+/// Calls its handlers when pressed and released over itself, by its shortcut key or by Enter while it has the
+/// focus, while interactable; tints its image for hover and focus, press and disabled.
+/// </summary>
+public sealed class Button : Behaviour, IPointerHandler, IShortcutWidget, ISelectable
 {
     public bool Interactable { get; set; } = true;
 
@@ -12,7 +15,8 @@ public sealed class Button : Behaviour, IPointerHandler, IShortcutWidget
     public Input.Key Shortcut { get; set; } = Input.Key.None;
 
     public Color NormalTint { get; set; } = Color.White;
-    public Color HoverTint { get; set; } = new(1.08f, 1.08f, 1.08f);
+    /// <summary>Under the mouse or with the keyboard and gamepad focus.</summary>
+    public Color HoverTint { get; set; } = new(1.15f, 1.15f, 1.15f);
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
     public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.8f);
 
@@ -22,16 +26,24 @@ public sealed class Button : Behaviour, IPointerHandler, IShortcutWidget
 
     /// <summary>The colour multiplier the renderer applies to this button's image now.</summary>
     public Color CurrentTint =>
-        !Interactable ? DisabledTint : IsPressed ? PressedTint : World.Ui.IsHovered(Owner) ? HoverTint : NormalTint;
+        !Interactable ? DisabledTint
+        : IsPressed ? PressedTint
+        : World.Ui.IsHovered(Owner) || World.Ui.IsFocused(this) ? HoverTint
+        : NormalTint;
 
     /// <summary>Presses the button as a click would; ignored while not interactable or not shown.</summary>
     public void Click()
     {
         if (Interactable && IsActiveAndEnabled)
         {
+            World.Ui.ReportClick(this);
             Clicked?.Invoke();
         }
     }
+
+    public void Submit() => Click();
+
+    public bool Nudge(NavigationDirection direction) => false;
 
     public void OnPointerDown(PointerEvent pointer) => IsPressed = Interactable;
 

@@ -1,4 +1,5 @@
 using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Mathematics;
 
 namespace Snapjaw.Engine.UI;
 
@@ -16,6 +17,15 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Higher canvases are drawn above lower ones.</summary>
     public int SortOrder { get; set; }
+
+    /// <summary>
+    /// Whether the keyboard and gamepad focus moves among this canvas's widgets; off for a HUD whose keys steer
+    /// the game instead.
+    /// </summary>
+    public bool Navigation { get; set; } = true;
+
+    /// <summary>Colour of the ring round the focused widget.</summary>
+    public Color FocusColor { get; set; } = Color.White;
 
     protected override void OnEnabled() => World.Ui.AddCanvas(this);
 

@@ -4,9 +4,10 @@ namespace Snapjaw.Engine.UI;
 
 /// <summary>
 /// A value between a minimum and a maximum, shown by the fill amount of its fill image (a stamina bar).
-/// While interactable, a pointer that goes down on it sets the value from left (minimum) to right (maximum) as it drags.
+/// While interactable, a pointer that goes down on it sets the value from left (minimum) to right (maximum) as it
+/// drags, and with the focus the left and right arrows step it.
 /// </summary>
-public sealed class Slider : Behaviour, IPointerHandler, IFrameUpdate
+public sealed class Slider : Behaviour, IPointerHandler, IFrameUpdate, ISelectable
 {
     private float _minValue;
     private float _maxValue = 1f;
@@ -15,8 +16,14 @@ public sealed class Slider : Behaviour, IPointerHandler, IFrameUpdate
     private UiRect? _rect;
     private int _pointerId;
 
-    /// <summary>Whether pointers can drag the value; off for bars that only show one.</summary>
+    /// <summary>Whether pointers can drag the value and the focus can rest on it; off for bars that only show one.</summary>
     public bool Interactable { get; set; }
+
+    /// <summary>Keeps the value on whole numbers (a percentage).</summary>
+    public bool WholeNumbers { get; set; }
+
+    /// <summary>What one arrow press adds or takes away; 0 means a tenth of the range.</summary>
+    public float KeyStep { get; set; }
 
     public bool IsHeld { get; private set; }
 
@@ -85,6 +92,21 @@ public sealed class Slider : Behaviour, IPointerHandler, IFrameUpdate
         ShowFill();
     }
 
+    public void Submit()
+    {
+    }
+
+    public bool Nudge(NavigationDirection direction)
+    {
+        if (!Interactable || direction is NavigationDirection.Up or NavigationDirection.Down)
+        {
+            return false;
+        }
+        var step = KeyStep > 0f ? KeyStep : MathF.Abs(_maxValue - _minValue) / 10f;
+        Value = _value + (direction == NavigationDirection.Right ? step : -step);
+        return true;
+    }
+
     public void OnPointerDown(PointerEvent pointer)
     {
         if (!Interactable || IsHeld)
@@ -139,7 +161,8 @@ public sealed class Slider : Behaviour, IPointerHandler, IFrameUpdate
         {
             throw new ArgumentOutOfRangeException(nameof(value), value, $"Slider '{Owner.Name}' cannot hold NaN");
         }
-        return Math.Clamp(value, Math.Min(_minValue, _maxValue), Math.Max(_minValue, _maxValue));
+        var clamped = Math.Clamp(value, Math.Min(_minValue, _maxValue), Math.Max(_minValue, _maxValue));
+        return WholeNumbers ? MathF.Round(clamped) : clamped;
     }
 
     private void ShowFill()

@@ -3,8 +3,8 @@ using Snapjaw.Engine.Input;
 
 namespace Snapjaw.Engine.UI;
 
-/// <summary>An on/off switch flipped by a click or its shortcut key while interactable; shows its mark while on.</summary>
-public sealed class Toggle : Behaviour, IPointerHandler, IShortcutWidget
+/// <summary>An on/off switch flipped by a click, its shortcut key or Enter on the focus while interactable; shows its mark while on.</summary>
+public sealed class Toggle : Behaviour, IPointerHandler, IShortcutWidget, ISelectable
 {
     private bool _isOn;
     private SceneObject? _mark;
@@ -56,9 +56,14 @@ public sealed class Toggle : Behaviour, IPointerHandler, IShortcutWidget
     {
         if (Interactable && IsActiveAndEnabled)
         {
+            World.Ui.ReportClick(this);
             IsOn = !IsOn;
         }
     }
+
+    public void Submit() => Click();
+
+    public bool Nudge(NavigationDirection direction) => false;
 
     public void OnPointerDown(PointerEvent pointer) => IsPressed = Interactable;
 

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Input;
+using Snapjaw.Engine.Mathematics;
 
 namespace Snapjaw.Engine.UI;
 
 /// <summary>
 /// Lays out the enabled canvases once per frame into a draw list (back to front), and routes pointer
 /// presses of the mouse (pointer -1) and of touches (their ids) to the topmost graphic's nearest handler,
-/// and shortcut keys to shown buttons and toggles.
+/// the keyboard and gamepad focus of navigable canvases (see <see cref="FocusNavigator"/>), and shortcut
+/// keys to shown buttons and toggles. Enter and Escape go to the focus and the top panel first; a shortcut on
+/// the same key fires only when they did not use it.
 /// </summary>
 public sealed class UiSystem
 {
@@ -16,6 +19,7 @@ public sealed class UiSystem
     private readonly List<UiGraphic> _drawList = new();
     private readonly List<IShortcutWidget> _shortcutWidgets = new();
     private readonly Dictionary<int, (IPointerHandler Handler, SceneObject Target)> _pressed = new();
+    private readonly FocusNavigator _focus = new();
     private SceneObject? _hovered;
 
     // Set when a canvas goes away between layouts, so no press or shortcut reaches what it no longer shows.
@@ -29,8 +33,48 @@ public sealed class UiSystem
     /// <summary>Canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The widget the keyboard and gamepad act on, as of the last layout; null when no navigable panel is shown.</summary>
+    public ISelectable? Focused => _focus.Focused;
+
+    /// <summary>
+    /// Number of draw-list entries after which the focus ring is drawn (the end of the focused widget and its
+    /// captions, so later panels cover it); -1 without focus.
+    /// </summary>
+    public int FocusDrawEnd => _focus.FocusDrawEnd;
+
+    /// <summary>Colour of the focus ring: the focus colour of the top panel's canvas.</summary>
+    public Color FocusColor => _focus.TopCanvas?.FocusColor ?? Color.White;
+
+    /// <summary>Every press of a button, toggle or dropdown, by pointer, key or focus: the one place to hear UI clicks.</summary>
+    public event Action<Component>? Clicked;
+
+    /// <summary>The player moved the focus with an arrow, the d-pad, the stick or Tab.</summary>
+    public event Action<ISelectable>? FocusMoved
+    {
+        add => _focus.FocusMoved += value;
+        remove => _focus.FocusMoved -= value;
+    }
+
     public bool IsHovered(SceneObject sceneObject) =>
         _hovered is not null && _hovered.Transform.IsChildOf(sceneObject.Transform);
+
+    public bool IsFocused(ISelectable widget) => ReferenceEquals(_focus.Focused, widget);
+
+    /// <summary>Gives the focus to a widget; it keeps it if the widget is in the panel on top at the next layout.</summary>
+    public void SetFocus(ISelectable widget) => _focus.SetFocus(widget);
+
+    /// <summary>
+    /// Whether the UI used a key this frame: Enter pressed the focused widget, or Escape ran the top panel's back
+    /// action. Behaviours that read those keys themselves check it, so one press does one thing.
+    /// </summary>
+    public bool UsedKey(Key key) => key switch
+    {
+        Key.Enter => _focus.EnterUsed,
+        Key.Escape => _focus.EscapeUsed,
+        _ => false,
+    };
+
+    internal void ReportClick(Component widget) => Clicked?.Invoke(widget);
 
     /// <summary>The object of the topmost press-catching graphic under a window point, as of the last layout (redone first if a canvas went away since).</summary>
     public SceneObject? HitTest(Vector2 point)
@@ -66,6 +110,7 @@ public sealed class UiSystem
         _layoutStale = false;
         _drawList.Clear();
         _shortcutWidgets.Clear();
+        _focus.BeginLayout();
         SortCanvases();
         var width = _world.Platform.ScreenWidth;
         var height = _world.Platform.ScreenHeight;
@@ -74,9 +119,10 @@ public sealed class UiSystem
         {
             if (canvas.IsActiveAndEnabled)
             {
-                Visit(canvas.Owner, screen, canvas.ScaleFor(width, height));
+                Visit(canvas.Owner, screen, canvas.ScaleFor(width, height), canvas, canvas.Navigation ? canvas : null);
             }
         }
+        _focus.EndLayout();
     }
 
     internal void ProcessPointer()
@@ -84,6 +130,10 @@ public sealed class UiSystem
         var input = _world.Input;
         var mouse = input.MousePosition;
         _hovered = HitTest(mouse);
+        if (_hovered is not null && input.MouseDelta != Vector2.Zero)
+        {
+            _focus.PointAt(_hovered);
+        }
         if (input.GetMouseButtonDown(MouseButton.Left))
         {
             PointerDown(InputState.MousePointerId, mouse);
@@ -104,6 +154,7 @@ public sealed class UiSystem
                 PointerUp(touch.Id, touch.Position);
             }
         }
+        _focus.Process(input, _world.Time.UnscaledDeltaTime);
         if (input.AnyKeyDown)
         {
             PressShortcuts(input);
@@ -113,6 +164,10 @@ public sealed class UiSystem
     internal void PointerDown(int pointerId, Vector2 position)
     {
         var hit = HitTest(position);
+        if (hit is not null)
+        {
+            _focus.PointAt(hit);
+        }
         for (var target = hit; target is not null; target = target.Parent)
         {
             var handler = FindHandler(target);
@@ -141,7 +196,8 @@ public sealed class UiSystem
         for (var i = _shortcutWidgets.Count - 1; i >= 0; i--)
         {
             var widget = _shortcutWidgets[i];
-            if (widget.Shortcut != Key.None && input.GetKeyDown(widget.Shortcut) && widget.Interactable && widget.IsActiveAndEnabled)
+            if (widget.Shortcut != Key.None && input.GetKeyDown(widget.Shortcut) && !UsedKey(widget.Shortcut)
+                && widget.Interactable && widget.IsActiveAndEnabled)
             {
                 widget.Click();
                 return;
@@ -163,7 +219,8 @@ public sealed class UiSystem
         return null;
     }
 
-    private void Visit(SceneObject sceneObject, UiBox parentBox, float scale)
+    /// <param name="scope">The panel (or navigable canvas) whose focus the widgets here join; null on a canvas without navigation.</param>
+    private void Visit(SceneObject sceneObject, UiBox parentBox, float scale, Canvas canvas, object? scope)
     {
         if (!sceneObject.ActiveInHierarchy)
         {
@@ -173,30 +230,44 @@ public sealed class UiSystem
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiRect rect)
-            {
-                box = rect.Resolve(parentBox, scale);
-                rect.ScreenBox = box;
-                rect.Scale = scale;
-                break;
-            }
-        }
-        for (var i = 0; i < components.Count; i++)
-        {
             switch (components[i])
             {
-                case UiGraphic { IsActiveAndEnabled: true } graphic:
-                    _drawList.Add(graphic);
+                case UiRect rect:
+                    box = rect.Resolve(parentBox, scale);
+                    rect.ScreenBox = box;
+                    rect.Scale = scale;
                     break;
-                case IShortcutWidget { IsActiveAndEnabled: true } widget:
-                    _shortcutWidgets.Add(widget);
+                case UiPanel panel when scope is not null:
+                    scope = panel;
+                    _focus.EnterPanel(panel, canvas);
                     break;
+            }
+        }
+        var widgetEntry = -1;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is UiGraphic { IsActiveAndEnabled: true } graphic)
+            {
+                _drawList.Add(graphic);
+            }
+            if (component is IShortcutWidget { IsActiveAndEnabled: true } widget)
+            {
+                _shortcutWidgets.Add(widget);
+            }
+            if (scope is not null && widgetEntry < 0 && component is ISelectable { IsActiveAndEnabled: true, Interactable: true } selectable)
+            {
+                widgetEntry = _focus.AddWidget(selectable, scope, canvas);
             }
         }
         var children = sceneObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].Owner, box, scale);
+            Visit(children[i].Owner, box, scale, canvas, scope);
+        }
+        if (widgetEntry >= 0)
+        {
+            _focus.EndWidget(widgetEntry, _drawList.Count);
         }
     }
 

@@ -28,6 +28,8 @@ public sealed class CrocodileHud
     public static CrocodileHud Build(SceneObject canvas)
     {
         var hud = new CrocodileHud(canvas);
+        // Arrows and Enter steer and start the game here; the focus belongs to the panels.
+        canvas.GetComponent<Canvas>()!.Navigation = false;
         hud.BuildTouchField();
         hud.BuildJoystick();
         hud.BuildEatButton();

@@ -12,7 +12,11 @@ public static class UiKit
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var root = scene.CreateObject(name);
-        root.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        root.AddComponent<Canvas>(c =>
+        {
+            c.SortOrder = sortOrder;
+            c.FocusColor = Palette.Sun;
+        });
         root.AddComponent<UiRect>().Stretch();
         return root;
     }

@@ -1,0 +1,10 @@
+namespace Snapjaw.Engine.UI;
+
+/// <summary>A step of the keyboard or gamepad focus across the screen.</summary>
+public enum NavigationDirection
+{
+    Up = 0,
+    Down = 1,
+    Left = 2,
+    Right = 3,
+}
