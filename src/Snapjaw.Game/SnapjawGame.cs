@@ -1,4 +1,5 @@
 using Snapjaw.Engine.Core;
+using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Content.Scenes;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Player;
@@ -14,7 +15,10 @@ public static class SnapjawGame
     public static void Install(World world)
     {
         world.Services.Add(new GameData());
-        world.Services.Add(DesktopSettings.Load(world.Preferences, world.Log));
+        var settings = DesktopSettings.Load(world.Preferences, world.Log);
+        world.Services.Add(settings);
+        MixerGroups.Install(world.Audio.Mixer, settings);
+        Music.Prepare();
         world.Services.Add(new AnalyticsService(Path.Combine(world.DataFolder, AnalyticsFileName), world.Log));
         world.Services.Add(new MinimapRegistry());
         world.Scenes.Register(StartupScene.Name, StartupScene.Build);

@@ -129,6 +129,12 @@ internal sealed class LaunchCommand
         Description = "Let the demo player play: it starts the level, chases the nearest prey and bites",
     };
 
+    private readonly Option<string?> _exportSounds = new("--export-sounds")
+    {
+        Description = "Write every synthesised sound and tune as a WAV file into this folder, then quit",
+        HelpName = "FOLDER",
+    };
+
     public LaunchCommand()
     {
         _root.Options.Add(_dataDir);
@@ -142,6 +148,7 @@ internal sealed class LaunchCommand
         _root.Options.Add(_level);
         _root.Options.Add(_hold);
         _root.Options.Add(_autoplay);
+        _root.Options.Add(_exportSounds);
         _root.Validators.Add(ValidateCombinations);
     }
 
@@ -157,7 +164,8 @@ internal sealed class LaunchCommand
         result.GetValue(_offline),
         result.GetValue(_mode) is { } mode ? new LevelChoice(mode, result.GetValue(_level) ?? 1) : null,
         result.GetValue(_hold) ?? [],
-        result.GetValue(_autoplay));
+        result.GetValue(_autoplay),
+        result.GetValue(_exportSounds) is { } exportFolder ? Path.GetFullPath(exportFolder) : null);
 
     /// <summary>The parse errors, a blank line and the usage.</summary>
     public void WriteErrors(ParseResult result, TextWriter output)

@@ -7,6 +7,7 @@ namespace Snapjaw.Desktop.Cli;
 /// <param name="Autoplay">The demo player plays: it starts levels, chases prey and bites.</param>
 /// <param name="Holds">Keys the command line holds down on given frames, for scripted runs.</param>
 /// <param name="Level">Mode and level written into the record before the scene starts, as the menu would.</param>
+/// <param name="SoundExportFolder">Where every synthesised sound is written as a WAV file instead of playing.</param>
 /// <param name="ScreenshotPath">Where the last frame is written as a PNG; only with <paramref name="Frames"/>.</param>
 internal sealed record LaunchOptions(
     string DataFolder,
@@ -18,12 +19,14 @@ internal sealed record LaunchOptions(
     bool Offline,
     LevelChoice? Level,
     IReadOnlyList<KeyHold> Holds,
-    bool Autoplay)
+    bool Autoplay,
+    string? SoundExportFolder = null)
 {
     public bool Equals(LaunchOptions? other) =>
         other is not null && DataFolder == other.DataFolder && Scene == other.Scene && Frames == other.Frames
         && ScreenshotPath == other.ScreenshotPath && Headless == other.Headless && Seed == other.Seed
-        && Offline == other.Offline && Level == other.Level && Holds.SequenceEqual(other.Holds) && Autoplay == other.Autoplay;
+        && Offline == other.Offline && Level == other.Level && Holds.SequenceEqual(other.Holds) && Autoplay == other.Autoplay
+        && SoundExportFolder == other.SoundExportFolder;
 
     public override int GetHashCode() => HashCode.Combine(DataFolder, Scene, Frames, Seed);
 }

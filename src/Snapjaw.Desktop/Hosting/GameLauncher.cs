@@ -1,7 +1,9 @@
+using Snapjaw.Desktop.Audio;
 using Snapjaw.Desktop.Cli;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Platform;
 using Snapjaw.Game;
+using Snapjaw.Game.Content.Audio;
 
 namespace Snapjaw.Desktop.Hosting;
 
@@ -23,6 +25,14 @@ internal static class GameLauncher
             return parsed.Invoke();
         }
         var options = command.Read(parsed, environment);
+        if (options.SoundExportFolder is { } exportFolder)
+        {
+            foreach (var file in SoundExport.Write(exportFolder, SoundCatalog.All()))
+            {
+                output.WriteLine(file);
+            }
+            return ExitCode.Success;
+        }
         using var world = new World(new WorldOptions(options.DataFolder)
         {
             Seed = options.Seed,

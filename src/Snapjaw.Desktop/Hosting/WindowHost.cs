@@ -45,7 +45,7 @@ internal static class WindowHost
         {
             // Escape belongs to the game (pause, back), not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
-            using var audio = new RaylibAudioSink(world.Log);
+            using var audio = new RaylibAudioSink(world.Audio, world.Log);
             using var renderer = new FrameRenderer(world);
             world.Audio.AttachSink(audio);
             var platform = new PlatformBridge(world);

@@ -48,9 +48,9 @@ public sealed class World : IDisposable
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(Time);
         Animation = new AnimationSystem(this);
-        Audio = new AudioSystem();
-        Ui = new UiSystem(this);
         Rendering = new RenderScene();
+        Audio = new AudioSystem(() => Rendering);
+        Ui = new UiSystem(this);
         Physics = new PhysicsWorld(this);
         Scenes = new SceneManager(this);
     }

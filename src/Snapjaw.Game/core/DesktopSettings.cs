@@ -34,6 +34,50 @@ public sealed class DesktopSettings
     public bool pauseOnFocusLoss = true;
     public bool minimapNorthUp;
 
+    /// <summary>Raised after <see cref="SetVolume"/> changed a volume, so the mixer follows at once.</summary>
+    public event Action? VolumesChanged;
+
+    public float GetVolume(VolumeChannel channel) => channel switch
+    {
+        VolumeChannel.Master => masterVolume,
+        VolumeChannel.Music => musicVolume,
+        VolumeChannel.Effects => effectsVolume,
+        VolumeChannel.Ui => uiVolume,
+        _ => throw new ArgumentOutOfRangeException(nameof(channel), channel, "Not a volume"),
+    };
+
+    /// <summary>Sets one volume, kept from 0 to 1 (NaN leaves it as it was), and tells who listens.</summary>
+    public void SetVolume(VolumeChannel channel, float value)
+    {
+        if (float.IsNaN(value))
+        {
+            return;
+        }
+        value = Math.Clamp(value, 0f, 1f);
+        if (value == GetVolume(channel))
+        {
+            return;
+        }
+        switch (channel)
+        {
+            case VolumeChannel.Master:
+                masterVolume = value;
+                break;
+            case VolumeChannel.Music:
+                musicVolume = value;
+                break;
+            case VolumeChannel.Effects:
+                effectsVolume = value;
+                break;
+            case VolumeChannel.Ui:
+                uiVolume = value;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(channel), channel, "Not a volume");
+        }
+        VolumesChanged?.Invoke();
+    }
+
     public static DesktopSettings Load(PreferenceStore preferences, GameLog log)
     {
         var settings = new DesktopSettings();

@@ -84,6 +84,34 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(musicOn, manager.bgMusic.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("Beach", true, "BeachMusic")]
+    [InlineData("Snow", true, "SnowMusic")]
+    [InlineData("Jungle", true, "JungleMusic")]
+    [InlineData("Beach", false, null)]
+    [InlineData("Jungle", false, null)]
+    public void Each_place_loops_its_own_tune_and_with_music_off_no_note_reaches_the_sound_device(string mode, bool musicOn, string? tune)
+    {
+        var sink = new RecordingSink();
+        _game.World.Audio.AttachSink(sink);
+        _game.Record.bgMusic = musicOn;
+
+        StartGameplay(mode, 1);
+        _game.StepSeconds(2);
+
+        var tunes = sink.Started.Where(play => play.Clip.EndsWith("Music", StringComparison.Ordinal)).ToList();
+        if (tune is null)
+        {
+            Assert.Empty(tunes);
+        }
+        else
+        {
+            var play = Assert.Single(tunes);
+            Assert.Equal(tune, play.Clip);
+            Assert.True(play.Loop);
+        }
+    }
+
     [Fact]
     public void The_gameplay_scene_hides_the_rectangle_banner_and_other_ad_types_are_refused()
     {

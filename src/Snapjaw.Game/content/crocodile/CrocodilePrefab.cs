@@ -49,9 +49,10 @@ public static class CrocodilePrefab
             animator.BindJoint(joint.Owner.Name, joint);
         }
 
-        var voice = root.AddComponent<AudioSource>(s => s.Volume = 0.9f);
+        var voice = root.AddComponent<AudioSource>(s => s.InWorld().Volume = 0.9f);
         var biteVoice = model.Jaw.Owner.AddComponent<AudioSource>(s =>
         {
+            s.InWorld();
             s.Clip = Sounds.Bite;
             s.Volume = 0.8f;
         });
@@ -126,6 +127,7 @@ public static class CrocodilePrefab
         });
         splashObject.AddComponent<AudioSource>(s =>
         {
+            s.InWorld();
             s.Clip = Sounds.Water;
             s.Loop = true;
             s.PlayOnEnable = true;

@@ -105,7 +105,7 @@ public static class Hazards
             r.Mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f)).Build("Crate");
             r.Material = material;
         });
-        var crash = box.AddComponent<AudioSource>(s => s.Clip = Crash.Value);
+        var crash = box.AddComponent<AudioSource>(s => s.InWorld().Clip = Crash.Value);
         box.AddComponent<BreakableObj>(b =>
         {
             b.rb = body;

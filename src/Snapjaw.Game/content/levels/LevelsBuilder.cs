@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapjaw.Engine.Audio;
+using Snapjaw.Game.Content.Audio;
 using Snapjaw.Engine.Cameras;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Mathematics;
@@ -95,7 +96,7 @@ public static class LevelsBuilder
             c.Radius = size;
             c.IsTrigger = true;
         });
-        animal.AddComponent<AudioSource>(s => s.Volume = 0.8f);
+        animal.AddComponent<AudioSource>(s => s.InWorld(nearDistance: 8f, farDistance: 70f).Volume = 0.8f);
         animal.AddComponent<MinimapMarker>();
         animal.AddComponent<animDiedS>(a =>
         {

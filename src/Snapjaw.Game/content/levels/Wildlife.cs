@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapjaw.Engine.Audio;
+using Snapjaw.Game.Content.Audio;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Navigation;
@@ -50,7 +51,7 @@ public static class Wildlife
                 n.Speed = walk;
                 n.StoppingDistance = 1f;
             });
-            var voice = model.Root.AddComponent<AudioSource>(s => s.Volume = 0.7f);
+            var voice = model.Root.AddComponent<AudioSource>(s => s.InWorld(nearDistance: 6f).Volume = 0.7f);
             model.Root.AddComponent<AnimalAI>(a =>
             {
                 a.currentState = AnimalAI.State.Walk;

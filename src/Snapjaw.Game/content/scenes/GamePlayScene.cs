@@ -33,7 +33,7 @@ public static class GamePlayScene
             u.levelCompleted = Jingles.LevelCompleted;
             u.levelFailed = Jingles.LevelFailed;
         });
-        ui.audioSource = ui.Owner.AddComponent<AudioSource>();
+        ui.audioSource = ui.Owner.AddComponent<AudioSource>(s => s.AsEffect());
         var countdown = scene.CreateObject("TimeHandler");
         var timeHandler = countdown.AddComponent<TimeHandler>();
         countdown.SetActive(false);
@@ -79,10 +79,13 @@ public static class GamePlayScene
         LevelsBuilder.Build(scene, handler, crocodile, translator.Owner);
         var music = scene.CreateObject("GameplayMusic").AddComponent<AudioSource>(s =>
         {
+            s.AsMusic();
             s.Loop = true;
             s.PlayOnEnable = true;
-            s.Volume = 0.45f;
-            s.Clip = Music.Gameplay();
+            s.Volume = 0.6f;
+            s.Clip = Music.ForPlace(GameManager.ModeNumber(gameData.mode));
+            // Silent until the manager switches it on at its start, so that with music off not a note plays.
+            s.Enabled = false;
         });
         yield return 0.9f;
 
