@@ -1,3 +1,5 @@
+using Snapjaw.Engine.Platform;
+
 namespace Snapjaw.Engine.Logging;
 
 /// <summary>
@@ -29,7 +31,7 @@ public sealed class GameLog : IDisposable
             {
                 Directory.CreateDirectory(folder);
             }
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read));
+            _file = new StreamWriter(OpenFresh(filePath));
         }
         catch (Exception e)
         {
@@ -106,6 +108,21 @@ public sealed class GameLog : IDisposable
             _lines.Dequeue();
         }
         _console?.WriteLine(line.ToString());
+    }
+
+    // A link planted where the log goes is removed, never followed; a FIFO would hold the start until someone reads it.
+    private static FileStream OpenFresh(string filePath)
+    {
+        var status = FileStatus.Of(filePath);
+        switch (status.Kind)
+        {
+            case FileKind.SymbolicLink:
+                File.Delete(filePath);
+                break;
+            case FileKind.Fifo or FileKind.Socket or FileKind.Directory:
+                throw new IOException($"{filePath} is {status.Describe()}");
+        }
+        return new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read);
     }
 
     private void CloseFile()

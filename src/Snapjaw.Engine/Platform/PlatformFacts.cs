@@ -67,6 +67,9 @@ public sealed class PlatformFacts
 
     public IReadOnlyList<string> QualityNames => Qualities;
 
+    /// <summary>How many quality levels there are, for checking a stored index before any window exists.</summary>
+    public static int QualityLevelCount => Qualities.Length;
+
     /// <summary>Index into <see cref="QualityNames"/>; out-of-range values are clamped.</summary>
     public int QualityLevel
     {

@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 using Snapjaw.Engine.Logging;
 
@@ -8,14 +7,22 @@ namespace Snapjaw.Engine.Preferences;
 /// <summary>
 /// Integer, float and text preferences kept in one JSON file. A key holds one kind at a time;
 /// reading it as another kind gives the default. Changes reach the disk only on <see cref="Save"/>.
+/// The store reads what it can: an entry or a section it cannot read is logged, ignored and written back
+/// as it was. A file that cannot be decoded at all is moved aside; one that cannot be read stays as it is
+/// and is never saved over in this run (<see cref="FileState"/>).
 /// </summary>
 public sealed class PreferenceStore
 {
     private const string IntSection = "int";
     private const string FloatSection = "float";
     private const string TextSection = "text";
+    private const int ShownRawLength = 80;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly List<(string Section, string Key, string Raw)> _keptEntries = new();
+    private readonly List<(string Name, string Raw)> _keptSections = new();
     private readonly string _filePath;
     private readonly GameLog _log;
 
@@ -25,9 +32,23 @@ public sealed class PreferenceStore
         _log = log;
     }
 
+    /// <summary>Where the store lives.</summary>
+    public string FilePath => _filePath;
+
+    /// <summary>What was found on disk when the store was opened.</summary>
+    public PreferenceFileState FileState { get; private set; }
+
+    /// <summary>Why the file was moved aside or kept unread; null when it was read or missing.</summary>
+    public string? FileProblem { get; private set; }
+
+    /// <summary>Where a file that could not be decoded was moved; null unless <see cref="FileState"/> is <see cref="PreferenceFileState.MovedAside"/>.</summary>
+    public string? MovedAsidePath { get; private set; }
+
     /// <summary>
-    /// Loads the store from a file. A missing file gives an empty store; a corrupt one is moved aside to
-    /// "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (wall clock) with a warning, and the store starts empty.
+    /// Loads the store from a file, after removing temporary files that interrupted saves left behind.
+    /// A missing file gives an empty store; one that cannot be decoded is moved aside to
+    /// "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (wall clock) with a warning; one that cannot be read is kept as it is,
+    /// with a warning, and the store refuses to save over it.
     /// </summary>
     public static PreferenceStore Open(string filePath, GameLog log) => Open(filePath, log, () => DateTime.UtcNow);
 
@@ -41,7 +62,7 @@ public sealed class PreferenceStore
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value) => Put(key, value);
 
     public float GetFloat(string key, float defaultValue = 0) =>
         _values.TryGetValue(key, out var value) && value is float number ? number : defaultValue;
@@ -53,139 +74,235 @@ public sealed class PreferenceStore
         {
             throw new ArgumentOutOfRangeException(nameof(value), value, "Preference floats must be finite.");
         }
-        _values[key] = value;
+        Put(key, value);
     }
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
 
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetString(string key, string value) => Put(key, value);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        _values.Remove(key);
+        ForgetKept(key);
+    }
 
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        _values.Clear();
+        _keptEntries.Clear();
+        _keptSections.Clear();
+    }
 
     /// <summary>
     /// Writes the store atomically: a temporary file in the same folder is flushed to disk and moved over the old one.
-    /// A failure is logged as a warning and leaves the old file as it was; this never throws.
+    /// A failure is logged as a warning and leaves the old file as it was; this never throws. A file that could not
+    /// be read at start-up is never saved over.
     /// </summary>
-    public void Save()
+    public SaveOutcome Save()
     {
-        var folder = Path.GetDirectoryName(_filePath)!;
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(_filePath)}.{Guid.NewGuid():N}.tmp");
-        try
+        var outcome = TrySave();
+        if (!outcome.Saved)
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    Write(writer);
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, _filePath, overwrite: true);
-            SyncFolder(folder);
+            _log.Warning($"Preferences could not be saved: {outcome.Failure}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        return outcome;
+    }
+
+    private SaveOutcome TrySave()
+    {
+        if (FileState == PreferenceFileState.KeptUnread)
         {
-            _log.Warning($"Preferences could not be saved: {e.Message}");
-            Discard(temporary);
+            return new SaveOutcome($"{_filePath} could not be read when the game started, so nothing is saved over it until the game starts again");
+        }
+        var bytes = Serialize();
+        if (bytes.Length > PreferenceFile.MaxBytes)
+        {
+            return new SaveOutcome($"the preferences take {bytes.Length} bytes, more than the {PreferenceFile.MaxBytes} a preference file may hold");
+        }
+        return new SaveOutcome(PreferenceFile.WriteAtomically(_filePath, bytes));
+    }
+
+    private void Put(string key, object value)
+    {
+        _values[key] = value;
+        ForgetKept(key);
+    }
+
+    // A key given a new value no longer needs the unreadable one it had in the file.
+    private void ForgetKept(string key)
+    {
+        for (var i = _keptEntries.Count - 1; i >= 0; i--)
+        {
+            if (_keptEntries[i].Key == key)
+            {
+                _keptEntries.RemoveAt(i);
+            }
         }
     }
 
     private void Load(Func<DateTime> utcNow)
     {
-        byte[] bytes;
-        try
+        var removed = PreferenceFile.RemoveStaleTemporaries(_filePath);
+        if (removed > 0)
         {
-            bytes = File.ReadAllBytes(_filePath);
+            _log.Message($"Removed {removed} temporary preference files left by interrupted saves");
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        var bytes = PreferenceFile.Read(_filePath, out var unreadable, out var oversized);
+        if (unreadable is not null)
         {
+            KeepUnread(unreadable);
             return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (oversized is not null)
         {
-            _log.Warning($"Preferences could not be read: {e.Message}");
+            MoveAside(oversized, utcNow());
             return;
         }
-        try
+        if (bytes is null)
         {
-            using var document = JsonDocument.Parse(bytes);
-            if (TryRead(document.RootElement))
-            {
-                return;
-            }
+            FileState = PreferenceFileState.Missing;
+            return;
         }
-        catch (JsonException)
+        if (Decode(bytes) is { } corrupt)
         {
-            // Not JSON: handled below like a file of the wrong shape.
+            DeleteAll();
+            MoveAside(corrupt, utcNow());
+            return;
         }
-        _values.Clear();
-        MoveAside(utcNow());
+        FileState = PreferenceFileState.Read;
     }
 
-    private bool TryRead(JsonElement root)
+    /// <summary>Reads the file's entries; null when done, else why the file cannot be decoded at all.</summary>
+    private string? Decode(byte[] bytes)
     {
-        if (root.ValueKind != JsonValueKind.Object)
+        var text = bytes.AsMemory();
+        var preamble = Encoding.UTF8.Preamble;
+        if (text.Span.StartsWith(preamble))
         {
-            return false;
+            text = text[preamble.Length..];
         }
-        foreach (var section in root.EnumerateObject())
+        try
         {
-            if (section.Value.ValueKind != JsonValueKind.Object)
+            StrictUtf8.GetCharCount(text.Span);
+        }
+        catch (DecoderFallbackException)
+        {
+            return "it is not UTF-8 text";
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                return false;
+                return $"it holds a JSON {document.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object";
             }
-            foreach (var entry in section.Value.EnumerateObject())
+            foreach (var section in document.RootElement.EnumerateObject())
             {
-                var element = entry.Value;
-                object? value = (section.Name, element.ValueKind) switch
+                ReadSection(section);
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
+        catch (InvalidOperationException)
+        {
+            // A name with a lone surrogate: the file's structure cannot be trusted.
+            return "a name in it is not valid text";
+        }
+    }
+
+    private void ReadSection(JsonProperty section)
+    {
+        var name = section.Name;
+        if (name is not (IntSection or FloatSection or TextSection) || section.Value.ValueKind != JsonValueKind.Object)
+        {
+            _keptSections.Add((name, section.Value.GetRawText()));
+            _log.Message($"Preferences section '{name}' is not one the game reads; it is kept as it is and ignored");
+            return;
+        }
+        foreach (var entry in section.Value.EnumerateObject())
+        {
+            var key = entry.Name;
+            if (ReadValue(name, entry.Value) is { } value)
+            {
+                _values[key] = value;
+                continue;
+            }
+            var raw = entry.Value.GetRawText();
+            _keptEntries.Add((name, key, raw));
+            var shown = raw.Length > ShownRawLength ? raw[..ShownRawLength] + "…" : raw;
+            _log.Message($"Preference '{key}' in section '{name}' cannot be read ({shown}); it is kept as it is and ignored");
+        }
+    }
+
+    private static object? ReadValue(string section, JsonElement element)
+    {
+        switch (section, element.ValueKind)
+        {
+            case (IntSection, JsonValueKind.Number) when element.TryGetInt32(out var number):
+                return number;
+            case (FloatSection, JsonValueKind.Number) when element.TryGetSingle(out var number) && float.IsFinite(number):
+                return number;
+            case (TextSection, JsonValueKind.String):
+                try
                 {
-                    (IntSection, JsonValueKind.Number) when element.TryGetInt32(out var number) => number,
-                    (FloatSection, JsonValueKind.Number) when element.TryGetSingle(out var number) && float.IsFinite(number) => number,
-                    (TextSection, JsonValueKind.String) => element.GetString(),
-                    _ => null,
-                };
-                if (value is null)
-                {
-                    return false;
+                    return element.GetString();
                 }
-                _values[entry.Name] = value;
+                catch (InvalidOperationException)
+                {
+                    // A lone surrogate: not text this game can hold.
+                    return null;
+                }
+            default:
+                return null;
+        }
+    }
+
+    private void MoveAside(string reason, DateTime utc)
+    {
+        var aside = PreferenceFile.MoveAside(_filePath, utc, out var failure);
+        if (aside is null)
+        {
+            KeepUnread($"it is corrupt ({reason}) and could not be moved aside: {failure}");
+            return;
+        }
+        FileState = PreferenceFileState.MovedAside;
+        FileProblem = reason;
+        MovedAsidePath = aside;
+        _log.Warning($"Preferences file was corrupt ({reason}) and has been moved to {aside}");
+    }
+
+    private void KeepUnread(string reason)
+    {
+        FileState = PreferenceFileState.KeptUnread;
+        FileProblem = reason;
+        _log.Warning($"Preferences could not be read: {reason}. The file is kept as it is and nothing is saved over it until the game starts again");
+    }
+
+    private byte[] Serialize()
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            // Kept sections come first, so a reader that lets a repeated name win keeps the game's own sections.
+            foreach (var (name, raw) in _keptSections)
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(raw);
             }
+            WriteSection<int>(writer, IntSection, (name, number) => writer.WriteNumber(name, number));
+            WriteSection<float>(writer, FloatSection, (name, number) => writer.WriteNumber(name, number));
+            WriteSection<string>(writer, TextSection, (name, text) => writer.WriteString(name, text));
+            writer.WriteEndObject();
         }
-        return true;
-    }
-
-    private void MoveAside(DateTime utc)
-    {
-        var basePath = $"{_filePath}.corrupt-{utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
-        var asidePath = basePath;
-        for (var counter = 1; File.Exists(asidePath) || Directory.Exists(asidePath); counter++)
-        {
-            asidePath = $"{basePath}-{counter}";
-        }
-        try
-        {
-            File.Move(_filePath, asidePath);
-            _log.Warning($"Preferences file was corrupt and has been moved to {asidePath}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Preferences file is corrupt and could not be moved aside: {e.Message}");
-        }
-    }
-
-    private void Write(Utf8JsonWriter writer)
-    {
-        writer.WriteStartObject();
-        WriteSection<int>(writer, IntSection, (name, number) => writer.WriteNumber(name, number));
-        WriteSection<float>(writer, FloatSection, (name, number) => writer.WriteNumber(name, number));
-        WriteSection<string>(writer, TextSection, (name, text) => writer.WriteString(name, text));
-        writer.WriteEndObject();
+        return stream.ToArray();
     }
 
     private void WriteSection<T>(Utf8JsonWriter writer, string section, Action<string, T> writeEntry)
@@ -198,49 +315,14 @@ public sealed class PreferenceStore
                 writeEntry(key, typed);
             }
         }
-        writer.WriteEndObject();
-    }
-
-    private static void Discard(string temporary)
-    {
-        try
+        foreach (var (entrySection, key, raw) in _keptEntries)
         {
-            File.Delete(temporary);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The save failure is already logged; a stray temporary file does no harm.
-        }
-    }
-
-    // Makes the rename itself durable; only Linux needs (and allows) this through a directory handle.
-    private static void SyncFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-        try
-        {
-            var handle = open(folder, 0);
-            if (handle >= 0)
+            if (entrySection == section)
             {
-                _ = fsync(handle);
-                _ = close(handle);
+                writer.WritePropertyName(key);
+                writer.WriteRawValue(raw);
             }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // A libc without these calls: the file itself is already on disk.
-        }
+        writer.WriteEndObject();
     }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open(string path, int flags);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
 }

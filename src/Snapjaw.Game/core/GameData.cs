@@ -11,6 +11,15 @@ public sealed class GameData
     public const int SkinCount = 7;
     public const int LevelsPerMode = 10;
 
+    // The settings' ranges; a stored value outside them is brought inside when the record is read.
+    public const int MinFrameRate = 30;
+    public const int MaxFrameRate = 120;
+    public const int MinResolutionScale = 10;
+    public const int MaxResolutionScale = 100;
+    public const float MinTouchSensitivity = 0.1f;
+    public const float MaxTouchSensitivity = 10f;
+    public const int MaxResolutionSide = 16384;
+
     public short crocodileSkin;
     public string mode = "";
     public short level = 1;
@@ -31,6 +40,9 @@ public sealed class GameData
     public bool modeSnowCompleted;
     public bool modeJungleCompleted;
     public List<bool> playerUnlocked = NewUnlockList();
+
+    /// <summary>Adds meat (a reward, or a negative price); the count stays between 0 and the largest 32-bit number.</summary>
+    public void AddCoins(int amount) => coins = (int)Math.Clamp((long)coins + amount, 0, int.MaxValue);
 
     public void SetMenuSelections(short crocSkinNo, short levelNo, string mode)
     {

@@ -1,11 +1,14 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Snapjaw.Engine.Platform;
 
 namespace Snapjaw.Game.Core;
 
 /// <summary>
 /// The stored text of <see cref="GameData"/>: one JSON object without whitespace, members in field order,
-/// an empty mode as null, resolutions as {"x":..,"y":..}. Reading ignores members it does not know.
+/// an empty mode as null, resolutions as {"x":..,"y":..}. Reading ignores members it does not know and
+/// takes every other member it can, inside the record's limits.
 /// </summary>
 public static class GameDataJson
 {
@@ -53,50 +56,79 @@ public static class GameDataJson
     }
 
     /// <summary>
-    /// Parses a stored text into a new record; members that are absent keep the new record's values.
-    /// Empty text gives null. A text that is not a record throws <see cref="JsonException"/>.
+    /// Reads a stored text into a new record, member by member: absent and unknown members keep the new record's
+    /// values, a member that cannot be read falls back to its default and a value outside the record's limits is
+    /// brought inside, each with a line in <see cref="StoredRecord.Notes"/>. Empty text gives null. A text that is
+    /// no JSON object at all throws <see cref="JsonException"/>.
     /// </summary>
-    public static GameData? Read(string text)
+    public static StoredRecord? Read(string text)
     {
         if (string.IsNullOrEmpty(text))
         {
             return null;
         }
-        using var document = JsonDocument.Parse(text);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
+        try
         {
-            throw new JsonException($"expected a JSON object, found {root.ValueKind}");
-        }
-        var data = new GameData();
-        foreach (var member in root.EnumerateObject())
-        {
-            var value = member.Value;
-            switch (member.Name)
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
             {
-                case "crocodileSkin": data.crocodileSkin = Int16(value, member.Name); break;
-                case "mode": data.mode = value.ValueKind == JsonValueKind.Null ? "" : Text(value, member.Name); break;
-                case "level": data.level = Int16(value, member.Name); break;
-                case "inputDevice": data.inputDevice = (InputDevice)Int32(value, member.Name); break;
-                case "resolution": data.resolution = ReadResolution(value, member.Name); break;
-                case "deviceOriginalResolution": data.deviceOriginalResolution = ReadResolution(value, member.Name); break;
-                case "resolutionScale": data.resolutionScale = Int16(value, member.Name); break;
-                case "fpsOn": data.fpsOn = Boolean(value, member.Name); break;
-                case "frameRate": data.frameRate = Int16(value, member.Name); break;
-                case "touchSensitivity": data.touchSensitivity = Single(value, member.Name); break;
-                case "qualityLevel": data.qualityLevel = Int16(value, member.Name); break;
-                case "bgMusic": data.bgMusic = Boolean(value, member.Name); break;
-                case "coins": data.coins = Int32(value, member.Name); break;
-                case "beachLevels": data.beachLevels = Int16(value, member.Name); break;
-                case "snowLevels": data.snowLevels = Int16(value, member.Name); break;
-                case "jungleLevels": data.jungleLevels = Int16(value, member.Name); break;
-                case "modeBeachCompleted": data.modeBeachCompleted = Boolean(value, member.Name); break;
-                case "modeSnowCompleted": data.modeSnowCompleted = Boolean(value, member.Name); break;
-                case "modeJungleCompleted": data.modeJungleCompleted = Boolean(value, member.Name); break;
-                case "playerUnlocked": data.playerUnlocked = BooleanList(value, member.Name); break;
+                throw new JsonException($"expected a JSON object, found {root.ValueKind}");
             }
+            var stored = new StoredRecord(new GameData());
+            foreach (var member in root.EnumerateObject())
+            {
+                ReadMember(stored, member);
+            }
+            return stored;
         }
-        return data;
+        catch (InvalidOperationException error)
+        {
+            throw new JsonException(error.Message, error);
+        }
+    }
+
+    private static void ReadMember(StoredRecord stored, JsonProperty member)
+    {
+        string name;
+        try
+        {
+            name = member.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            stored.Unreadable("A member name of the stored GameData is not valid text; that member is ignored");
+            return;
+        }
+        var data = stored.Record;
+        var value = member.Value;
+        switch (name)
+        {
+            case "crocodileSkin": data.crocodileSkin = (short)Whole(stored, value, name, data.crocodileSkin, 0, GameData.SkinCount - 1); break;
+            case "mode": data.mode = Mode(stored, value, data.mode); break;
+            case "level": data.level = (short)Whole(stored, value, name, data.level, 1, GameData.LevelsPerMode); break;
+            case "inputDevice":
+                data.inputDevice = (InputDevice)Whole(stored, value, name, (int)data.inputDevice, (int)InputDevice.Touch, (int)InputDevice.MouseKeyboard);
+                break;
+            case "resolution": data.resolution = ReadResolution(stored, value, name, data.resolution); break;
+            case "deviceOriginalResolution": data.deviceOriginalResolution = ReadResolution(stored, value, name, data.deviceOriginalResolution); break;
+            case "resolutionScale":
+                data.resolutionScale = (short)Whole(stored, value, name, data.resolutionScale, GameData.MinResolutionScale, GameData.MaxResolutionScale);
+                break;
+            case "fpsOn": data.fpsOn = Boolean(stored, value, name, data.fpsOn); break;
+            case "frameRate": data.frameRate = (short)Whole(stored, value, name, data.frameRate, GameData.MinFrameRate, GameData.MaxFrameRate); break;
+            case "touchSensitivity": data.touchSensitivity = Sensitivity(stored, value, data.touchSensitivity); break;
+            case "qualityLevel": data.qualityLevel = (short)Whole(stored, value, name, data.qualityLevel, 0, PlatformFacts.QualityLevelCount - 1); break;
+            case "bgMusic": data.bgMusic = Boolean(stored, value, name, data.bgMusic); break;
+            case "coins": data.coins = (int)Whole(stored, value, name, data.coins, 0, int.MaxValue); break;
+            case "beachLevels": data.beachLevels = (short)Whole(stored, value, name, data.beachLevels, 1, GameData.LevelsPerMode); break;
+            case "snowLevels": data.snowLevels = (short)Whole(stored, value, name, data.snowLevels, 1, GameData.LevelsPerMode); break;
+            case "jungleLevels": data.jungleLevels = (short)Whole(stored, value, name, data.jungleLevels, 1, GameData.LevelsPerMode); break;
+            case "modeBeachCompleted": data.modeBeachCompleted = Boolean(stored, value, name, data.modeBeachCompleted); break;
+            case "modeSnowCompleted": data.modeSnowCompleted = Boolean(stored, value, name, data.modeSnowCompleted); break;
+            case "modeJungleCompleted": data.modeJungleCompleted = Boolean(stored, value, name, data.modeJungleCompleted); break;
+            case "playerUnlocked": ReadUnlocked(stored, value, data.playerUnlocked); break;
+        }
     }
 
     private static void WriteResolution(Utf8JsonWriter writer, string name, Resolution resolution)
@@ -107,64 +139,162 @@ public static class GameDataJson
         writer.WriteEndObject();
     }
 
-    private static Resolution ReadResolution(JsonElement value, string name)
+    private static Resolution ReadResolution(StoredRecord stored, JsonElement value, string name, Resolution fallback)
     {
-        Expect(value, JsonValueKind.Object, name);
-        var result = new Resolution();
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            stored.Unreadable(NotA(value, name, "an object with x and y", $"({fallback.x}, {fallback.y})"));
+            return fallback;
+        }
+        var result = fallback;
         foreach (var member in value.EnumerateObject())
         {
             switch (member.Name)
             {
-                case "x": result.x = Int32(member.Value, name + ".x"); break;
-                case "y": result.y = Int32(member.Value, name + ".y"); break;
+                case "x": result.x = (int)Whole(stored, member.Value, name + ".x", fallback.x, 0, GameData.MaxResolutionSide); break;
+                case "y": result.y = (int)Whole(stored, member.Value, name + ".y", fallback.y, 0, GameData.MaxResolutionSide); break;
             }
         }
         return result;
     }
 
-    private static List<bool> BooleanList(JsonElement value, string name)
+    // Entries past the seventh name no skin; missing ones leave their skins locked (skin 0 is always owned).
+    private static void ReadUnlocked(StoredRecord stored, JsonElement value, List<bool> unlocked)
     {
-        Expect(value, JsonValueKind.Array, name);
-        var list = new List<bool>(GameData.SkinCount);
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            stored.Unreadable(NotA(value, "playerUnlocked", "a list of true or false", "only skin 0 owned"));
+            return;
+        }
+        var count = value.GetArrayLength();
+        var index = 0;
         foreach (var item in value.EnumerateArray())
         {
-            list.Add(Boolean(item, name));
+            if (index < GameData.SkinCount)
+            {
+                unlocked[index] = Boolean(stored, item, $"playerUnlocked entry {index}", unlocked[index]);
+            }
+            index++;
         }
-        return list;
-    }
-
-    private static short Int16(JsonElement value, string name) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetInt16(out var number) ? number : throw Mismatch(value, name, "a 16-bit integer");
-
-    private static int Int32(JsonElement value, string name) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : throw Mismatch(value, name, "a 32-bit integer");
-
-    private static float Single(JsonElement value, string name) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number)
-            ? number
-            : throw Mismatch(value, name, "a number");
-
-    private static bool Boolean(JsonElement value, string name) => value.ValueKind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw Mismatch(value, name, "true or false"),
-    };
-
-    private static string Text(JsonElement value, string name)
-    {
-        Expect(value, JsonValueKind.String, name);
-        return value.GetString()!;
-    }
-
-    private static void Expect(JsonElement value, JsonValueKind kind, string name)
-    {
-        if (value.ValueKind != kind)
+        if (count < GameData.SkinCount)
         {
-            throw Mismatch(value, name, kind.ToString().ToLowerInvariant());
+            var which = count == GameData.SkinCount - 1 ? $"skin {count} stays" : $"skins {Math.Max(count, 1)} to {GameData.SkinCount - 1} stay";
+            stored.Limited($"Stored playerUnlocked has {count} entries instead of {GameData.SkinCount}; {which} locked");
+        }
+        else if (count > GameData.SkinCount)
+        {
+            var which = count == GameData.SkinCount + 1 ? $"entry {GameData.SkinCount} names" : $"entries {GameData.SkinCount} to {count - 1} name";
+            stored.Limited($"Stored playerUnlocked has {count} entries instead of {GameData.SkinCount}; {which} no skin and {(count == GameData.SkinCount + 1 ? "is" : "are")} ignored");
         }
     }
 
-    private static JsonException Mismatch(JsonElement value, string name, string expected) =>
-        new($"'{name}' should be {expected}, found {value.GetRawText()}");
+    /// <summary>A whole number inside [min, max]; one outside is brought to the nearer end, anything else gives the fallback.</summary>
+    private static long Whole(StoredRecord stored, JsonElement value, string name, long fallback, long min, long max)
+    {
+        long number;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var whole))
+        {
+            number = whole;
+        }
+        else if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var real) && double.IsFinite(real) && Math.Floor(real) == real)
+        {
+            // Whole but beyond 64 bits: only its side matters.
+            number = real < 0 ? long.MinValue : long.MaxValue;
+        }
+        else
+        {
+            stored.Unreadable(NotA(value, name, "a whole number", fallback.ToString(CultureInfo.InvariantCulture)));
+            return fallback;
+        }
+        if (number >= min && number <= max)
+        {
+            return number;
+        }
+        var limited = Math.Clamp(number, min, max);
+        stored.Limited(Outside(value, name, min, max, limited.ToString(CultureInfo.InvariantCulture)));
+        return limited;
+    }
+
+    private static float Sensitivity(StoredRecord stored, JsonElement value, float fallback)
+    {
+        const string name = "touchSensitivity";
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || !double.IsFinite(number))
+        {
+            stored.Unreadable(NotA(value, name, "a number", Text(fallback)));
+            return fallback;
+        }
+        // Compared as stored: the float that was written, not the double nearest its text.
+        var single = (float)number;
+        if (single >= GameData.MinTouchSensitivity && single <= GameData.MaxTouchSensitivity)
+        {
+            return single;
+        }
+        var limited = Math.Clamp(single, GameData.MinTouchSensitivity, GameData.MaxTouchSensitivity);
+        stored.Limited(Outside(value, name, GameData.MinTouchSensitivity, GameData.MaxTouchSensitivity, Text(limited)));
+        return limited;
+    }
+
+    private static bool Boolean(StoredRecord stored, JsonElement value, string name, bool fallback)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.True:
+                return true;
+            case JsonValueKind.False:
+                return false;
+            default:
+                stored.Unreadable(NotA(value, name, "true or false", fallback ? "true" : "false"));
+                return fallback;
+        }
+    }
+
+    // No mode is stored as null; a text that names no mode would only be refused later, when a level starts.
+    private static string Mode(StoredRecord stored, JsonElement value, string fallback)
+    {
+        const string name = "mode";
+        string? mode = null;
+        if (value.ValueKind == JsonValueKind.Null)
+        {
+            return "";
+        }
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            try
+            {
+                mode = value.GetString();
+            }
+            catch (InvalidOperationException)
+            {
+                // A lone surrogate: not text; reported below.
+            }
+        }
+        if (mode is null)
+        {
+            stored.Unreadable(NotA(value, name, "text", "none"));
+            return fallback;
+        }
+        if (mode.Length > 0 && !LevelChoice.Modes.Contains(mode))
+        {
+            stored.Limited($"Stored mode {Shown(value)} is not one of {string.Join(", ", LevelChoice.Modes)}; using none");
+            return "";
+        }
+        return mode;
+    }
+
+    private static string NotA(JsonElement value, string name, string expected, string fallback) =>
+        $"Stored {name} {Shown(value)} is not {expected}; using {fallback}";
+
+    private static string Outside(JsonElement value, string name, IFormattable min, IFormattable max, string limited) =>
+        $"Stored {name} {Shown(value)} is outside {min.ToString(null, CultureInfo.InvariantCulture)} to "
+        + $"{max.ToString(null, CultureInfo.InvariantCulture)}; using {limited}";
+
+    private static string Text(float number) => number.ToString(CultureInfo.InvariantCulture);
+
+    // The stored JSON as it stands, cut short when long.
+    private static string Shown(JsonElement value)
+    {
+        const int longest = 60;
+        var raw = value.GetRawText();
+        return raw.Length > longest ? raw[..longest] + "…" : raw;
+    }
 }

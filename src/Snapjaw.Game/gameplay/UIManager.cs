@@ -160,7 +160,7 @@ public sealed class UIManager : Behaviour
         var reward = (int)timeLeft * (int)(healthBar.instance?.slider.Value ?? 0f);
         if (Gdata is not null)
         {
-            Gdata.coins += reward;
+            Gdata.AddCoins(reward);
         }
         SetText(total, 0, reward.ToString(CultureInfo.InvariantCulture));
         doubleREward = reward;

@@ -1,5 +1,6 @@
 using System.Text;
 using Snapjaw.Engine.Logging;
+using Snapjaw.Tests.Shared;
 
 namespace Snapjaw.Engine.Tests.Logging;
 
@@ -52,6 +53,35 @@ public sealed class GameLogTests : IDisposable
         log.Message("this run");
 
         Assert.Equal(["this run"], ReadWhileOpen(path));
+    }
+
+    [Fact]
+    public void A_link_planted_where_the_log_goes_is_replaced_and_never_written_through()
+    {
+        var victim = _temp.File("victim.txt");
+        File.WriteAllText(victim, "precious");
+        var path = _temp.File("player.log");
+        File.CreateSymbolicLink(path, victim);
+
+        using var log = new GameLog(path, null);
+        log.Message("this run");
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(["this run"], ReadWhileOpen(path));
+    }
+
+    [Fact]
+    public void A_fifo_where_the_log_goes_is_reported_instead_of_holding_the_start()
+    {
+        var path = _temp.File("player.log");
+        Fifo.Make(path);
+
+        using var log = new GameLog(path, null);
+        log.Message("this run");
+
+        Assert.StartsWith("Log file could not be opened: ", log.Lines[0].Text);
+        Assert.Equal("this run", log.Lines[1].Text);
     }
 
     [Fact]

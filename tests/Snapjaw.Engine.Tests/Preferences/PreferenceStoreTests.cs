@@ -1,10 +1,14 @@
 using Snapjaw.Engine.Logging;
 using Snapjaw.Engine.Preferences;
+using Snapjaw.Tests.Shared;
 
 namespace Snapjaw.Engine.Tests.Preferences;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
+
+    private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
     private readonly TempFolder _temp = new();
     private readonly GameLog _log = new(null, null);
 
@@ -102,33 +106,113 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("not json at all")]
-    [InlineData("{\"int\":{\"a\":1}")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"int\":[]}")]
-    [InlineData("{\"int\":{\"a\":1.5}}")]
-    [InlineData("{\"int\":{\"a\":99999999999}}")]
-    [InlineData("{\"int\":{\"a\":\"1\"}}")]
-    [InlineData("{\"float\":{\"a\":1e300}}")]
-    [InlineData("{\"text\":{\"a\":1}}")]
-    [InlineData("{\"int\":{\"good\":1},\"colour\":{\"a\":\"red\"}}")]
-    public void A_corrupt_file_is_kept_aside_untouched_and_the_store_starts_empty(string content)
+    public static TheoryData<string, byte[]> CorruptFiles => new()
     {
-        var bytes = System.Text.Encoding.UTF8.GetBytes(content);
+        { "empty", [] },
+        { "not JSON", Utf8("not json at all") },
+        { "truncated", Utf8("{\"int\":{\"a\":1}") },
+        { "an array at the top", Utf8("[1,2,3]") },
+        { "NUL bytes", new byte[64] },
+        { "NaN", Utf8("{\"float\":{\"a\":NaN}}") },
+        { "invalid UTF-8 in a text", [.. Utf8("{\"text\":{\"x\":\"a"), 0xFF, .. Utf8("b\"}}")] },
+        { "a flipped high bit", [.. Utf8("{\"text\":{\"GameData\":\"{\\\"coins\\\":"), 0xB1, .. Utf8("0}\"}}")] },
+        { "a lone surrogate in a name", Utf8("{\"text\":{\"\\ud800\":\"x\"}}") },
+        { "10,000-deep nesting", Utf8("{\"x\":" + new string('[', 10_000) + new string(']', 10_000) + "}") },
+        { "over a megabyte", Utf8("{\"text\":{\"a\":\"" + new string('a', 1_100_000) + "\"}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void A_file_that_cannot_be_decoded_is_kept_aside_untouched_and_the_store_starts_empty(string what, byte[] bytes)
+    {
         File.WriteAllBytes(StorePath, bytes);
         var moment = new DateTime(2026, 12, 22, 20, 41, 7, DateTimeKind.Utc);
 
         var store = PreferenceStore.Open(StorePath, _log, () => moment);
 
         var aside = _temp.File("prefs.json.corrupt-20261222T204107Z");
-        Assert.False(store.HasKey("good"));
-        Assert.False(File.Exists(StorePath));
+        Assert.False(store.HasKey("a"), what);
+        Assert.False(File.Exists(StorePath), what);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Equal(PreferenceFileState.MovedAside, store.FileState);
+        Assert.Equal(aside, store.MovedAsidePath);
         var warning = Assert.Single(_log.Lines);
         Assert.Equal(LogKind.Warning, warning.Kind);
         Assert.Contains(aside, warning.Text);
+        Assert.True(store.Save().Saved, what);
+    }
+
+    public static TheoryData<string, string> UnreadableEntries => new()
+    {
+        { "int", "1.5" },
+        { "int", "99999999999" },
+        { "int", "\"1\"" },
+        { "float", "1e300" },
+        { "float", "null" },
+        { "text", "1" },
+        { "text", "\"\\ud800\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableEntries))]
+    public void An_entry_that_cannot_be_read_is_ignored_and_written_back_while_the_rest_is_read(string section, string raw)
+    {
+        var text = $"{{\"{section}\":{{\"bad\":{raw}}},\"text\":{{\"GameData\":\"{{}}\"}}}}";
+        File.WriteAllText(StorePath, text);
+
+        var store = PreferenceStore.Open(StorePath, _log);
+
+        Assert.Equal(PreferenceFileState.Read, store.FileState);
+        Assert.Equal("{}", store.GetString("GameData"));
+        Assert.False(store.HasKey("bad"));
+        Assert.Equal($"Preference 'bad' in section '{section}' cannot be read ({raw}); it is kept as it is and ignored", Assert.Single(_log.Lines).Text);
+        store.SetInt("level", 2);
+        Assert.True(store.Save().Saved);
+        Assert.Contains($"\"bad\": {raw}", File.ReadAllText(StorePath));
+        Assert.Equal(2, PreferenceStore.Open(StorePath, _log).GetInt("level"));
+    }
+
+    [Fact]
+    public void A_kept_entry_gives_way_to_a_new_value_for_its_key()
+    {
+        File.WriteAllText(StorePath, "{\"int\":{\"volume\":\"loud\"}}");
+        var store = PreferenceStore.Open(StorePath, _log);
+
+        store.SetInt("volume", 7);
+        store.Save();
+
+        Assert.DoesNotContain("loud", File.ReadAllText(StorePath));
+        Assert.Equal(7, PreferenceStore.Open(StorePath, _log).GetInt("volume"));
+    }
+
+    [Theory]
+    [InlineData("{\"colour\":{\"a\":\"red\"},\"int\":{\"good\":1}}", "colour")]
+    [InlineData("{\"int\":[],\"text\":{\"good\":\"1\"}}", "int")]
+    [InlineData("{\"int\":{\"good\":1},\"extra\":[1,{\"deep\":[true]}]}", "extra")]
+    public void An_unknown_section_is_kept_and_ignored(string text, string section)
+    {
+        File.WriteAllText(StorePath, text);
+
+        var store = PreferenceStore.Open(StorePath, _log);
+        store.Save();
+
+        Assert.True(store.HasKey("good"));
+        Assert.Equal($"Preferences section '{section}' is not one the game reads; it is kept as it is and ignored", Assert.Single(_log.Lines).Text);
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(StorePath));
+        using var original = System.Text.Json.JsonDocument.Parse(text);
+        Assert.Equal(original.RootElement.GetProperty(section).GetRawText().Replace(" ", ""),
+            saved.RootElement.EnumerateObject().First(p => p.Name == section).Value.GetRawText().Replace(" ", "").Replace("\n", "").Replace("\r", ""));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. Utf8("{\"int\":{\"level\":4}}")]);
+
+        var store = PreferenceStore.Open(StorePath, _log);
+
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]
@@ -168,9 +252,10 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.CreateDirectory(StorePath);
         File.WriteAllText(Path.Combine(StorePath, "keep.txt"), "untouched");
 
-        store.Save();
+        var outcome = store.Save();
 
-        Assert.StartsWith("Preferences could not be saved: ", Assert.Single(_log.Lines).Text);
+        Assert.False(outcome.Saved);
+        Assert.Equal($"Preferences could not be saved: {outcome.Failure}", Assert.Single(_log.Lines).Text);
         Assert.Equal([StorePath], Directory.GetFileSystemEntries(_temp.Path));
         Assert.Equal("untouched", File.ReadAllText(Path.Combine(StorePath, "keep.txt")));
     }
@@ -185,6 +270,93 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("level"));
         Assert.StartsWith("Preferences could not be read: ", Assert.Single(_log.Lines).Text);
         Assert.Equal([StorePath], Directory.GetFileSystemEntries(_temp.Path));
+    }
+
+    public static TheoryData<string> UnreadablePlaces => ["a directory", "a FIFO", "a dangling link", "a link to a file"];
+
+    [Theory]
+    [MemberData(nameof(UnreadablePlaces))]
+    public void Anything_but_a_regular_file_is_left_alone_and_never_saved_over(string what)
+    {
+        var target = _temp.File("elsewhere.json");
+        switch (what)
+        {
+            case "a directory":
+                Directory.CreateDirectory(StorePath);
+                break;
+            case "a FIFO":
+                Fifo.Make(StorePath);
+                break;
+            case "a dangling link":
+                File.CreateSymbolicLink(StorePath, target);
+                break;
+            default:
+                File.WriteAllText(target, "{\"int\":{\"level\":4}}");
+                File.CreateSymbolicLink(StorePath, target);
+                break;
+        }
+
+        var store = PreferenceStore.Open(StorePath, _log);
+        store.SetInt("level", 9);
+        var outcome = store.Save();
+
+        Assert.Equal(PreferenceFileState.KeptUnread, store.FileState);
+        Assert.Contains(store.FileProblem!, Assert.Single(_log.Lines, l => l.Text.StartsWith("Preferences could not be read: ", StringComparison.Ordinal)).Text);
+        Assert.False(outcome.Saved);
+        Assert.Contains("could not be read when the game started", outcome.Failure);
+        Assert.Contains(_log.Lines, l => l.Text == $"Preferences could not be saved: {outcome.Failure}");
+        var status = Snapjaw.Engine.Platform.FileStatus.Of(StorePath);
+        Assert.NotEqual(Snapjaw.Engine.Platform.FileKind.Regular, status.Kind);
+        string[] expected = what == "a link to a file" ? [target, StorePath] : [StorePath];
+        Assert.Equal(expected, Directory.GetFileSystemEntries(_temp.Path).Order());
+        if (what == "a link to a file")
+        {
+            Assert.Equal("{\"int\":{\"level\":4}}", File.ReadAllText(target));
+        }
+    }
+
+    [Fact]
+    public void A_read_error_keeps_the_file_and_refuses_to_save_over_it()
+    {
+        // Reading the first page of a process's memory fails with EIO: a real read error on a file that exists.
+        var store = PreferenceStore.Open("/proc/self/mem", _log);
+        store.SetInt("level", 9);
+
+        Assert.Equal(PreferenceFileState.KeptUnread, store.FileState);
+        Assert.Contains("Input/output error", store.FileProblem);
+        Assert.False(store.Save().Saved);
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_interrupted_saves_are_removed_at_the_next_open()
+    {
+        File.WriteAllText(StorePath, "{\"int\":{\"level\":3}}");
+        File.WriteAllText(_temp.File(".prefs.json.0123abcd.tmp"), "{\"int\":");
+        File.WriteAllText(_temp.File(".prefs.json.4567ef.tmp"), "");
+        Directory.CreateDirectory(_temp.File(".prefs.json.folder.tmp"));
+        File.WriteAllText(_temp.File(".other.json.99.tmp"), "not ours");
+
+        var store = PreferenceStore.Open(StorePath, _log);
+
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.Equal("Removed 2 temporary preference files left by interrupted saves", Assert.Single(_log.Lines).Text);
+        Assert.Equal([_temp.File(".other.json.99.tmp"), _temp.File(".prefs.json.folder.tmp"), StorePath], Directory.GetFileSystemEntries(_temp.Path).Order());
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_moved_aside_is_kept_unread()
+    {
+        var folder = Path.Combine(_temp.Path, "locked");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "prefs.json");
+        File.WriteAllText(path, "garbage");
+        using var readOnly = MountedFolder.ReadOnly(folder);
+
+        var store = PreferenceStore.Open(path, _log);
+
+        Assert.Equal(PreferenceFileState.KeptUnread, store.FileState);
+        Assert.Contains("could not be moved aside", store.FileProblem);
+        Assert.Equal("garbage", File.ReadAllText(path));
     }
 
     [Fact]

@@ -12,10 +12,24 @@ namespace Snapjaw.Game.Tests.Support;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "snapjaw-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _folder;
+    private readonly bool _ownsFolder;
 
     public GameHarness()
+        : this(Path.Combine(Path.GetTempPath(), "snapjaw-tests", Guid.NewGuid().ToString("N")), ownsFolder: true)
     {
+    }
+
+    /// <summary>A run on a data folder that the caller prepared (and deletes).</summary>
+    public GameHarness(string dataFolder)
+        : this(dataFolder, ownsFolder: false)
+    {
+    }
+
+    private GameHarness(string folder, bool ownsFolder)
+    {
+        _folder = folder;
+        _ownsFolder = ownsFolder;
         Directory.CreateDirectory(_folder);
         Host = NewHost();
     }
@@ -64,7 +78,10 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         End();
-        Directory.Delete(_folder, recursive: true);
+        if (_ownsFolder)
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
     }
 
     private HeadlessHost NewHost()

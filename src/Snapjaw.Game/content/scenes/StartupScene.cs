@@ -52,5 +52,6 @@ public static class StartupScene
         var gameData = scene.World.Services.Get<GameData>();
         scene.CreateObject("PersistentDataManager").AddComponent<PersistentDataManager>(m => m.gameData = gameData);
         scene.CreateObject("AdController").AddComponent<AdController>();
+        ProgressNoticeUi.Build(scene);
     }
 }
