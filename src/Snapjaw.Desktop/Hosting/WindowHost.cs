@@ -64,9 +64,15 @@ internal static class WindowHost
     private static void RunFrames(World world, LaunchOptions options, StopSignal stop, PlatformBridge platform,
         RaylibAudioSink audio, FrameRenderer renderer)
     {
+        using var rawButtons = X11RawButtons.Open(out var reason);
+        if (rawButtons is null)
+        {
+            world.Log.Message($"Clicks shorter than a frame may be missed: {reason}");
+        }
+        var input = new InputFeeder(rawButtons);
         for (var frame = 1; ; frame++)
         {
-            InputFeeder.Feed(world.Input);
+            input.Feed(world.Input);
             KeyHold.Apply(options.Holds, world.Input, frame);
             platform.Update();
             world.Step(Raylib.GetFrameTime());

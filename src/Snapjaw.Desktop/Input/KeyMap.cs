@@ -9,6 +9,21 @@ internal static class KeyMap
     /// <summary>Indexed by <see cref="Key"/>; <see cref="Key.None"/> maps to <see cref="KeyboardKey.Null"/>.</summary>
     public static IReadOnlyList<KeyboardKey> ByKey { get; } = Build();
 
+    private static readonly Dictionary<KeyboardKey, Key> ByWindowKey = BuildReverse();
+
+    /// <summary>The engine's key for a window key code; false for keys the game does not know.</summary>
+    public static bool TryGetKey(KeyboardKey windowKey, out Key key) => ByWindowKey.TryGetValue(windowKey, out key);
+
+    private static Dictionary<KeyboardKey, Key> BuildReverse()
+    {
+        var reverse = new Dictionary<KeyboardKey, Key>();
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            reverse[ByKey[(int)key]] = key;
+        }
+        return reverse;
+    }
+
     private static KeyboardKey[] Build()
     {
         var map = new KeyboardKey[(int)Key.Count];

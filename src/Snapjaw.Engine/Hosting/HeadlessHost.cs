@@ -65,6 +65,16 @@ public sealed class HeadlessHost(World world, double frameSeconds = 1.0 / 60.0)
         StepFrames(1);
     }
 
+    /// <summary>
+    /// A tap pressed and released between two frames, as a quick player or an instant scripted key makes it: the
+    /// backend saw the press but the key is already up when the next frame reads the keyboard. Steps one frame.
+    /// </summary>
+    public void TapWithinFrame(Key key)
+    {
+        World.Input.QueueKeyPress(key);
+        StepFrames(1);
+    }
+
     public void MoveMouse(Vector2 position) => World.Input.SetMousePosition(position);
 
     /// <summary>Puts a finger down at a window point, or moves it there if it is down; takes effect next frame.</summary>
@@ -104,6 +114,14 @@ public sealed class HeadlessHost(World world, double frameSeconds = 1.0 / 60.0)
         StepFrames(1);
         World.Input.SetMouseButton(MouseButton.Left, false);
         StepFrames(1);
+    }
+
+    /// <summary>Clicks the middle of a shown widget with a press and release between two frames; steps two frames.</summary>
+    public void ClickWithinFrame(string objectName)
+    {
+        MoveMouse(ReachableCenter(objectName));
+        World.Input.QueueMouseButtonPress(MouseButton.Left);
+        StepFrames(2);
     }
 
     /// <summary>

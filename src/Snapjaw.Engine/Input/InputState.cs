@@ -5,7 +5,8 @@ namespace Snapjaw.Engine.Input;
 /// <summary>
 /// What the player does, frame by frame. A backend or a test script sets the raw state at any time;
 /// <see cref="BeginFrame"/> latches it so that "down this frame" and "up this frame" hold for one whole frame.
-/// Positions are window pixels, origin top left.
+/// A press shorter than a frame is queued by the backend (<see cref="QueueKeyPress"/>, <see cref="QueueMouseButtonPress"/>)
+/// and reads as held for one frame, so it is never lost. Positions are window pixels, origin top left.
 /// </summary>
 public sealed class InputState
 {
@@ -22,18 +23,18 @@ public sealed class InputState
     public const float DigitalAxisSpeed = 3f;
 
     private const float MouseAxisScale = 0.1f;
+
+    // Pointer movement in pixels per frame that counts as using the mouse; a jitter of a pixel does not.
+    private const float MouseUseDistance = 2f;
+
+    // Change of a stick's deflection in one frame that counts as using the gamepad.
+    private const float StickUseChange = 0.2f;
     private const int MouseButtonCount = 3;
 
-    private readonly bool[] _rawKeys = new bool[(int)Key.Count];
+    private readonly ButtonLatch _keys = new((int)Key.Count);
     private readonly bool[] _playedKeys = new bool[(int)Key.Count];
-    private readonly bool[] _keys = new bool[(int)Key.Count];
-    private readonly bool[] _previousKeys = new bool[(int)Key.Count];
-    private readonly bool[] _rawButtons = new bool[MouseButtonCount];
-    private readonly bool[] _buttons = new bool[MouseButtonCount];
-    private readonly bool[] _previousButtons = new bool[MouseButtonCount];
-    private readonly bool[] _rawPadButtons = new bool[(int)GamepadButton.Count];
-    private readonly bool[] _padButtons = new bool[(int)GamepadButton.Count];
-    private readonly bool[] _previousPadButtons = new bool[(int)GamepadButton.Count];
+    private readonly ButtonLatch _buttons = new(MouseButtonCount);
+    private readonly ButtonLatch _padButtons = new((int)GamepadButton.Count);
     private readonly TouchPoint[] _rawTouches = new TouchPoint[MaxTouches];
 
     // Current touches plus the ones that ended this frame, so twice the limit; swapped each frame.
@@ -63,9 +64,15 @@ public sealed class InputState
     /// <summary>Touches of this frame, including those that ended this frame.</summary>
     public int TouchCount { get; private set; }
 
+    /// <summary>The device the player pressed, pushed or moved last; keyboard and mouse until anything is used.</summary>
+    public InputDeviceKind LastDevice { get; private set; }
+
     // Raw state, written by the backend or a test script.
 
-    public void SetKey(Key key, bool held) => _rawKeys[(int)key] = held;
+    public void SetKey(Key key, bool held) => _keys.SetLevel((int)key, held);
+
+    /// <summary>A press of the key seen since the last frame, whether or not it is still held.</summary>
+    public void QueueKeyPress(Key key) => _keys.QueuePress((int)key);
 
     /// <summary>
     /// A key held by a player inside the game (the demo player), on top of the keyboard: the backend rewrites the
@@ -73,7 +80,10 @@ public sealed class InputState
     /// </summary>
     public void SetPlayedKey(Key key, bool held) => _playedKeys[(int)key] = held;
 
-    public void SetMouseButton(MouseButton button, bool held) => _rawButtons[(int)button] = held;
+    public void SetMouseButton(MouseButton button, bool held) => _buttons.SetLevel((int)button, held);
+
+    /// <summary>A press of the button seen since the last frame, whether or not it is still held.</summary>
+    public void QueueMouseButtonPress(MouseButton button) => _buttons.QueuePress((int)button);
 
     public void SetMousePosition(Vector2 position) => _rawMousePosition = position;
 
@@ -83,7 +93,7 @@ public sealed class InputState
     /// <summary>The gamepad's right stick as the device reports it: each axis −1..1, y up.</summary>
     public void SetGamepadRightStick(Vector2 rightStick) => _rawRightStick = rightStick;
 
-    public void SetGamepadButton(GamepadButton button, bool held) => _rawPadButtons[(int)button] = held;
+    public void SetGamepadButton(GamepadButton button, bool held) => _padButtons.SetLevel((int)button, held);
 
     /// <summary>Every finger now on the screen; a finger missing from the next call has been lifted.</summary>
     public void SetTouches(ReadOnlySpan<TouchPoint> touches)
@@ -95,10 +105,10 @@ public sealed class InputState
     /// <summary>Lets go of every key, button, finger and the stick (for example when the window loses focus).</summary>
     public void ReleaseAll()
     {
-        Array.Clear(_rawKeys);
+        _keys.ReleaseAll();
         Array.Clear(_playedKeys);
-        Array.Clear(_rawButtons);
-        Array.Clear(_rawPadButtons);
+        _buttons.ReleaseAll();
+        _padButtons.ReleaseAll();
         _rawTouchCount = 0;
         _rawStick = Vector2.Zero;
         _rawRightStick = Vector2.Zero;
@@ -106,39 +116,26 @@ public sealed class InputState
 
     // Latched state, read by the game.
 
-    public bool GetKey(Key key) => _keys[(int)key];
+    public bool GetKey(Key key) => _keys.IsHeld((int)key);
 
-    public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public bool GetKeyDown(Key key) => _keys.IsDown((int)key);
 
-    public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
+    public bool GetKeyUp(Key key) => _keys.IsUp((int)key);
 
-    public bool GetMouseButton(MouseButton button) => _buttons[(int)button];
+    public bool GetMouseButton(MouseButton button) => _buttons.IsHeld((int)button);
 
-    public bool GetMouseButtonDown(MouseButton button) => _buttons[(int)button] && !_previousButtons[(int)button];
+    public bool GetMouseButtonDown(MouseButton button) => _buttons.IsDown((int)button);
 
-    public bool GetMouseButtonUp(MouseButton button) => !_buttons[(int)button] && _previousButtons[(int)button];
+    public bool GetMouseButtonUp(MouseButton button) => _buttons.IsUp((int)button);
 
-    public bool GetGamepadButton(GamepadButton button) => _padButtons[(int)button];
+    public bool GetGamepadButton(GamepadButton button) => _padButtons.IsHeld((int)button);
 
-    public bool GetGamepadButtonDown(GamepadButton button) => _padButtons[(int)button] && !_previousPadButtons[(int)button];
+    public bool GetGamepadButtonDown(GamepadButton button) => _padButtons.IsDown((int)button);
 
-    public bool GetGamepadButtonUp(GamepadButton button) => !_padButtons[(int)button] && _previousPadButtons[(int)button];
+    public bool GetGamepadButtonUp(GamepadButton button) => _padButtons.IsUp((int)button);
 
     /// <summary>True when any key went down this frame.</summary>
-    public bool AnyKeyDown
-    {
-        get
-        {
-            for (var i = 1; i < _keys.Length; i++)
-            {
-                if (_keys[i] && !_previousKeys[i])
-                {
-                    return true;
-                }
-            }
-            return false;
-        }
-    }
+    public bool AnyKeyDown => _keys.AnyDown(from: 1);
 
     /// <summary>
     /// A named axis (see <see cref="AxisName"/>), −1..1 for the movement axes: keys rise and fall over 1/3 s of
@@ -191,24 +188,45 @@ public sealed class InputState
     /// <summary>Latches the raw state for a new frame; <paramref name="unscaledSeconds"/> drives the keys' axes.</summary>
     internal void BeginFrame(float unscaledSeconds)
     {
-        Array.Copy(_keys, _previousKeys, _keys.Length);
-        for (var i = 0; i < _keys.Length; i++)
-        {
-            _keys[i] = _rawKeys[i] || _playedKeys[i];
-        }
-        Array.Copy(_buttons, _previousButtons, _buttons.Length);
-        Array.Copy(_rawButtons, _buttons, _buttons.Length);
+        _keys.Latch(_playedKeys);
+        _buttons.Latch();
         _previousMousePosition = _mouseSeen ? MousePosition : _rawMousePosition;
         _mouseSeen = true;
         MousePosition = _rawMousePosition;
         MouseDelta = MousePosition - _previousMousePosition;
-        Array.Copy(_padButtons, _previousPadButtons, _padButtons.Length);
-        Array.Copy(_rawPadButtons, _padButtons, _padButtons.Length);
+        _padButtons.Latch();
+        var previousStick = GamepadStick;
+        var previousRightStick = GamepadRightStick;
         GamepadStick = ApplyDeadZone(_rawStick);
         GamepadRightStick = ApplyDeadZone(_rawRightStick);
         _horizontal = StepDigitalAxis(_horizontal, KeyDirection(Key.D, Key.Right, Key.A, Key.Left), unscaledSeconds);
         _vertical = StepDigitalAxis(_vertical, KeyDirection(Key.W, Key.Up, Key.S, Key.Down), unscaledSeconds);
         LatchTouches();
+        LastDevice = DeviceUsedThisFrame(previousStick, previousRightStick) ?? LastDevice;
+    }
+
+    // A stick held still is not a new use: a key pressed meanwhile takes the hints to the keyboard.
+    private static bool StickMoved(Vector2 stick, Vector2 previous) =>
+        stick != Vector2.Zero && (previous == Vector2.Zero || Vector2.DistanceSquared(stick, previous) > StickUseChange * StickUseChange);
+
+    private InputDeviceKind? DeviceUsedThisFrame(Vector2 previousStick, Vector2 previousRightStick)
+    {
+        for (var i = 0; i < TouchCount; i++)
+        {
+            if (_touches[i].Phase == TouchPhase.Began)
+            {
+                return InputDeviceKind.Touch;
+            }
+        }
+        if (_padButtons.AnyDown(from: 1) || StickMoved(GamepadStick, previousStick) || StickMoved(GamepadRightStick, previousRightStick))
+        {
+            return InputDeviceKind.Gamepad;
+        }
+        if (_keys.AnyDown(from: 1) || _buttons.AnyDown() || MouseDelta.LengthSquared() > MouseUseDistance * MouseUseDistance)
+        {
+            return InputDeviceKind.KeyboardMouse;
+        }
+        return null;
     }
 
     private void LatchTouches()
@@ -269,11 +287,11 @@ public sealed class InputState
     private float KeyDirection(Key positive, Key positiveAlternative, Key negative, Key negativeAlternative)
     {
         var direction = 0f;
-        if (_keys[(int)positive] || _keys[(int)positiveAlternative])
+        if (_keys.IsHeld((int)positive) || _keys.IsHeld((int)positiveAlternative))
         {
             direction += 1f;
         }
-        if (_keys[(int)negative] || _keys[(int)negativeAlternative])
+        if (_keys.IsHeld((int)negative) || _keys.IsHeld((int)negativeAlternative))
         {
             direction -= 1f;
         }

@@ -17,19 +17,7 @@ public static class GameProcess
     /// <param name="changeEnvironment">Edits the child's environment, for example to remove the display.</param>
     public static async Task<GameRun> RunAsync(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? changeEnvironment = null)
     {
-        Assert.True(File.Exists(ExecutablePath), $"The game is not built next to the tests: {ExecutablePath}");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            ArgumentList = { ExecutablePath },
-        };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-        changeEnvironment?.Invoke(start.Environment);
+        var start = StartInfo(arguments, changeEnvironment);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game's process did not start");
         var output = process.StandardOutput.ReadToEndAsync();
@@ -45,6 +33,32 @@ public static class GameProcess
             throw new TimeoutException($"The game did not end within {TimeLimit.TotalSeconds} s: {string.Join(' ', start.ArgumentList)}");
         }
         return new GameRun(process.ExitCode, await output, await error, clock.Elapsed);
+    }
+
+    /// <summary>Starts the game on a display and leaves it running for a test to play.</summary>
+    public static RunningGame Start(IEnumerable<string> arguments, string display)
+    {
+        var start = StartInfo(arguments, environment => environment["DISPLAY"] = display);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The game's process did not start");
+        return new RunningGame(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+    }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? changeEnvironment)
+    {
+        Assert.True(File.Exists(ExecutablePath), $"The game is not built next to the tests: {ExecutablePath}");
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            ArgumentList = { ExecutablePath },
+        };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        changeEnvironment?.Invoke(start.Environment);
+        return start;
     }
 
     // The test runner tells child processes which dotnet it runs on; a plain "dotnet" from PATH otherwise.

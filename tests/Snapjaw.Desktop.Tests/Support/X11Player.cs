@@ -1,0 +1,239 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Snapjaw.Desktop.Tests.Support;
+
+/// <summary>
+/// Plays a game window as a person would, through the X server's test extension: instant key taps and clicks
+/// (pressed and released at once, so both land between two of the game's frames), pointer moves, and looks at
+/// the screen's pixels. Window-relative coordinates throughout.
+/// </summary>
+public sealed unsafe partial class X11Player : IDisposable
+{
+    private const int ZPixmap = 2;
+    private const int WindowAttributesSize = 256;
+    private const int MapStateOffset = 92;
+    private const int IsViewableState = 2;
+    private const int RevertToParent = 2;
+    private const int GrabSuccess = 0;
+    private const int GrabModeAsync = 1;
+    private const long AllPlanes = -1;
+    private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(50);
+
+    private readonly IntPtr _display;
+    private readonly IntPtr _window;
+    private readonly int _originX;
+    private readonly int _originY;
+
+    private X11Player(IntPtr display, IntPtr window, int originX, int originY)
+    {
+        _display = display;
+        _window = window;
+        _originX = originX;
+        _originY = originY;
+    }
+
+    /// <summary>Waits for the window with this title on the display, gives it the keyboard and puts the pointer in it.</summary>
+    public static X11Player Attach(string display, string title, TimeSpan limit)
+    {
+        // Xlib's own handler ends the process on any error, and with it the test run.
+        XSetErrorHandler(&IgnoreError);
+        var connection = XOpenDisplay(display);
+        Assert.True(connection != IntPtr.Zero, $"The X display {display} cannot be opened");
+        var root = XDefaultRootWindow(connection);
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var window = FindWindow(connection, root, title);
+            if (window != IntPtr.Zero && IsViewable(connection, window))
+            {
+                XTranslateCoordinates(connection, window, root, 0, 0, out var x, out var y, out _);
+                XSetInputFocus(connection, window, RevertToParent, IntPtr.Zero);
+                var player = new X11Player(connection, window, x, y);
+                player.MoveTo(10, 10);
+                return player;
+            }
+            if (clock.Elapsed > limit)
+            {
+                XCloseDisplay(connection);
+                Assert.Fail($"No window titled '{title}' appeared on {display} within {limit.TotalSeconds} s");
+            }
+            Thread.Sleep(Poll);
+        }
+    }
+
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, _originX + x, _originY + y, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Presses and releases the left button at once, at a window point.</summary>
+    public void Click(int x, int y)
+    {
+        MoveTo(x, y);
+        XTestFakeButtonEvent(_display, 1, 1, 0);
+        XTestFakeButtonEvent(_display, 1, 0, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Presses and releases a key at once, by its X key symbol (for example 0xFF0D Return, 0xFF1B Escape).</summary>
+    public void Tap(uint keySymbol)
+    {
+        var code = XKeysymToKeycode(_display, keySymbol);
+        XTestFakeKeyEvent(_display, code, 1, 0);
+        XTestFakeKeyEvent(_display, code, 0, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>The colour of a window pixel as "#RRGGBB"-comparable bytes.</summary>
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        var image = XGetImage(_display, _window, x, y, 1, 1, AllPlanes, ZPixmap);
+        Assert.True(image != IntPtr.Zero, $"The window's pixel at {x}, {y} cannot be read");
+        var value = (uint)XGetPixel(image, 0, 0);
+        XDestroyImage(image);
+        return ((byte)(value >> 16), (byte)(value >> 8), (byte)value);
+    }
+
+    public bool IsColor((int X, int Y) point, string hex, int tolerance) => ColorMatch.IsNear(Pixel(point.X, point.Y), hex, tolerance);
+
+    /// <summary>Waits until the pixel is near the colour; false if it did not become so within the limit.</summary>
+    public bool WaitForColor(int x, int y, string hex, int tolerance, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            if (ColorMatch.IsNear(Pixel(x, y), hex, tolerance))
+            {
+                return true;
+            }
+            Thread.Sleep(Poll);
+        }
+        return ColorMatch.IsNear(Pixel(x, y), hex, tolerance);
+    }
+
+    /// <summary>Whether some client holds the pointer grabbed (a captured cursor): then no other client can grab it.</summary>
+    public bool PointerIsGrabbed()
+    {
+        var status = XGrabPointer(_display, XDefaultRootWindow(_display), 0, 0, GrabModeAsync, GrabModeAsync, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+        if (status == GrabSuccess)
+        {
+            XUngrabPointer(_display, IntPtr.Zero);
+        }
+        XSync(_display, 0);
+        return status != GrabSuccess;
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(IntPtr display, IntPtr error) => 0;
+
+    private static bool IsViewable(IntPtr display, IntPtr window)
+    {
+        var attributes = stackalloc byte[WindowAttributesSize];
+        return XGetWindowAttributes(display, window, attributes) != 0 && *(int*)(attributes + MapStateOffset) == IsViewableState;
+    }
+
+    private static IntPtr FindWindow(IntPtr display, IntPtr parent, string title)
+    {
+        if (XFetchName(display, parent, out var name) != 0 && name != IntPtr.Zero)
+        {
+            var found = Marshal.PtrToStringUTF8(name) == title;
+            XFree(name);
+            if (found)
+            {
+                return parent;
+            }
+        }
+        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0)
+        {
+            return IntPtr.Zero;
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var window = FindWindow(display, Marshal.ReadIntPtr(children, i * IntPtr.Size), title);
+                if (window != IntPtr.Zero)
+                {
+                    return window;
+                }
+            }
+            return IntPtr.Zero;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+            {
+                XFree(children);
+            }
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out int count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XTranslateCoordinates(IntPtr display, IntPtr from, IntPtr to, int x, int y, out int toX, out int toY, out IntPtr child);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, IntPtr time);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowAttributes(IntPtr display, IntPtr window, byte* attributes);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(IntPtr display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(IntPtr display, nuint keySymbol);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, long planes, int format);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XGetPixel(IntPtr image, int x, int y);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDestroyImage(IntPtr image);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGrabPointer(IntPtr display, IntPtr window, int ownerEvents, uint eventMask, int pointerMode, int keyboardMode,
+        IntPtr confineTo, IntPtr cursor, IntPtr time);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XUngrabPointer(IntPtr display, IntPtr time);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, nuint delay);
+}

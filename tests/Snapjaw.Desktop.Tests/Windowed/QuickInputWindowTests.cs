@@ -1,0 +1,78 @@
+using Snapjaw.Desktop.Tests.Support;
+
+namespace Snapjaw.Desktop.Tests.Windowed;
+
+/// <summary>
+/// The real window on a screen of its own, played with key taps and clicks pressed and released at once, so
+/// that each lands between two frames: every one of them has to count, and only once.
+/// </summary>
+public sealed class QuickInputWindowTests : IDisposable
+{
+    private const string Leaf = "#5DBB63";
+    private const string Black = "#000000";
+    private const uint Return = 0xFF0D;
+    private const uint Escape = 0xFF1B;
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(40);
+
+    private readonly TempDataFolder _data = new();
+    private readonly VirtualScreen _screen = VirtualScreen.Start();
+
+    public void Dispose()
+    {
+        _screen.Dispose();
+        _data.Dispose();
+    }
+
+    [Fact]
+    public async Task Instant_taps_and_clicks_skip_the_intro_start_pause_resume_and_pause_again_each_exactly_once()
+    {
+        using var game = GameProcess.Start(["--scene", "GamePlay_NEW", "--mode", "Beach", "--level", "1", "--offline",
+            "--data-dir", _data.Path], _screen.Display);
+        using var player = X11Player.Attach(_screen.Display, "Snapjaw", StartUp);
+        var layout = new ScreenLayout(1280, 720);
+        // Left of the captions, so the buttons' own colour shows.
+        var start = layout.FromCenter(-150, 265);
+        var resume = layout.FromCenter(-170, -55);
+        var letterbox = (X: 100, Y: 20);
+
+        Assert.True(player.WaitForColor(letterbox.X, letterbox.Y, Black, 4, StartUp), "The intro's letterbox never showed");
+        player.Tap(Return);
+        Assert.True(player.WaitForColor(start.X, start.Y, Leaf, 24, Soon), "One tap of Enter did not skip the intro to the START panel");
+
+        player.Tap(Return);
+        Assert.True(WaitUntil(() => !player.IsColor(start, Leaf, 24), Soon), "One tap of Enter did not start the level");
+        Assert.False(player.IsColor(letterbox, Black, 4), "The intro came back after the start");
+
+        player.Tap(Escape);
+        Assert.True(player.WaitForColor(resume.X, resume.Y, Leaf, 24, Soon), "One tap of Escape did not pause");
+
+        player.Click(resume.X, resume.Y);
+        Assert.True(WaitUntil(() => !player.IsColor(resume, Leaf, 40), Soon), "One instant click on RESUME did not resume");
+
+        player.Tap(Escape);
+        Assert.True(player.WaitForColor(resume.X, resume.Y, Leaf, 24, Soon), "The second tap of Escape did not pause again");
+        // A tap counted twice would have paused and resumed at once: the pause has to stay.
+        Thread.Sleep(500);
+        Assert.True(player.IsColor(resume, Leaf, 24), "The pause did not stay: a tap of Escape counted twice");
+
+        var run = await game.StopAsync();
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = _data.Read("player.log");
+        Assert.Single(log.Split('\n'), line => line.Contains("Rotating Camera: "));
+    }
+
+    private static bool WaitUntil(Func<bool> condition, TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Thread.Sleep(50);
+        }
+        return condition();
+    }
+}
