@@ -14,6 +14,7 @@ internal static class WindowHost
     private const int StartWidth = 1280;
     private const int StartHeight = 720;
     private const string Title = "Snapjaw";
+    private const string LinuxInputDevices = "/sys/class/input";
 
     public static int Run(World world, LaunchOptions options, Func<string, string?> environment, TextWriter error, StopSignal stop)
     {
@@ -45,6 +46,7 @@ internal static class WindowHost
         {
             // Escape belongs to the game (pause, back), not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
+            InstallGamepadMappings(world, environment);
             using var audio = new RaylibAudioSink(world.Audio, world.Log);
             using var renderer = new FrameRenderer(world);
             world.Audio.AttachSink(audio);
@@ -59,6 +61,15 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
         return ExitCode.Success;
+    }
+
+    private static void InstallGamepadMappings(World world, Func<string, string?> environment)
+    {
+        var mappings = GamepadMappings.Collect(LinuxInputDevices, world.DataFolder, environment, line => world.Log.Message(line));
+        if (mappings.Length > 0 && Raylib.SetGamepadMappings(mappings) != 1)
+        {
+            world.Log.Message("The gamepad mappings were not all taken; the window library's own mappings stay");
+        }
     }
 
     private static void RunFrames(World world, LaunchOptions options, StopSignal stop, PlatformBridge platform,

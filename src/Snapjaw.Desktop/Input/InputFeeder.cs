@@ -2,6 +2,9 @@ using Raylib_cs;
 using Snapjaw.Engine.Input;
 using EngineMouseButton = Snapjaw.Engine.Input.MouseButton;
 using RaylibMouseButton = Raylib_cs.MouseButton;
+using EngineGamepadButton = Snapjaw.Engine.Input.GamepadButton;
+using RaylibGamepadButton = Raylib_cs.GamepadButton;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Snapjaw.Desktop.Input;
 
@@ -19,6 +22,30 @@ internal sealed class InputFeeder(X11RawButtons? rawButtons)
         (RaylibMouseButton.Left, EngineMouseButton.Left),
         (RaylibMouseButton.Middle, EngineMouseButton.Middle),
         (RaylibMouseButton.Right, EngineMouseButton.Right),
+    ];
+
+    private const int Pad = 0;
+
+    // Triggers rest at -1 and are fully pulled at 1: halfway counts as pressed.
+    private const float TriggerPull = 0f;
+
+    /// <summary>The window's gamepad buttons (named by position) for the engine's; the triggers are read as axes.</summary>
+    internal static readonly (RaylibGamepadButton Window, EngineGamepadButton Engine)[] PadButtons =
+    [
+        (RaylibGamepadButton.RightFaceDown, EngineGamepadButton.A),
+        (RaylibGamepadButton.RightFaceRight, EngineGamepadButton.B),
+        (RaylibGamepadButton.RightFaceLeft, EngineGamepadButton.X),
+        (RaylibGamepadButton.RightFaceUp, EngineGamepadButton.Y),
+        (RaylibGamepadButton.LeftFaceUp, EngineGamepadButton.DPadUp),
+        (RaylibGamepadButton.LeftFaceDown, EngineGamepadButton.DPadDown),
+        (RaylibGamepadButton.LeftFaceLeft, EngineGamepadButton.DPadLeft),
+        (RaylibGamepadButton.LeftFaceRight, EngineGamepadButton.DPadRight),
+        (RaylibGamepadButton.LeftTrigger1, EngineGamepadButton.LeftShoulder),
+        (RaylibGamepadButton.RightTrigger1, EngineGamepadButton.RightShoulder),
+        (RaylibGamepadButton.MiddleLeft, EngineGamepadButton.Back),
+        (RaylibGamepadButton.MiddleRight, EngineGamepadButton.Start),
+        (RaylibGamepadButton.LeftThumb, EngineGamepadButton.LeftStick),
+        (RaylibGamepadButton.RightThumb, EngineGamepadButton.RightStick),
     ];
 
     // Clicks that came and went between two frames are rarely more than a few; more are not replayed.
@@ -45,12 +72,25 @@ internal sealed class InputFeeder(X11RawButtons? rawButtons)
         }
         FeedMouseButtons(input);
         input.SetMousePosition(Raylib.GetMousePosition());
-        input.SetGamepadStick(Raylib.IsGamepadAvailable(0)
-            ? new System.Numerics.Vector2(
-                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
-                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
-            : System.Numerics.Vector2.Zero);
+        FeedGamepad(input);
     }
+
+    /// <summary>The first gamepad: its buttons by position, the triggers as buttons once half pulled, both sticks (y up).</summary>
+    private static void FeedGamepad(InputState input)
+    {
+        var available = Raylib.IsGamepadAvailable(Pad);
+        foreach (var (window, engine) in PadButtons)
+        {
+            input.SetGamepadButton(engine, available && Raylib.IsGamepadButtonDown(Pad, window));
+        }
+        input.SetGamepadButton(EngineGamepadButton.LeftTrigger, available && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) > TriggerPull);
+        input.SetGamepadButton(EngineGamepadButton.RightTrigger, available && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > TriggerPull);
+        input.SetGamepadStick(available ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero);
+        input.SetGamepadRightStick(available ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero);
+    }
+
+    private static Vector2 Stick(GamepadAxis x, GamepadAxis y) =>
+        new(Raylib.GetGamepadAxisMovement(Pad, x), -Raylib.GetGamepadAxisMovement(Pad, y));
 
     private void FeedMouseButtons(InputState input)
     {

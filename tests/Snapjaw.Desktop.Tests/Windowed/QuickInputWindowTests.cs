@@ -10,6 +10,8 @@ public sealed class QuickInputWindowTests : IDisposable
 {
     private const string Leaf = "#5DBB63";
     private const string Black = "#000000";
+    // The focused button is drawn a little lighter than its own colour.
+    private const int ButtonTolerance = 40;
     private const uint Return = 0xFF0D;
     private const uint Escape = 0xFF1B;
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(5);
@@ -38,23 +40,23 @@ public sealed class QuickInputWindowTests : IDisposable
 
         Assert.True(player.WaitForColor(letterbox.X, letterbox.Y, Black, 4, StartUp), "The intro's letterbox never showed");
         player.Tap(Return);
-        Assert.True(player.WaitForColor(start.X, start.Y, Leaf, 24, Soon), "One tap of Enter did not skip the intro to the START panel");
+        Assert.True(player.WaitForColor(start.X, start.Y, Leaf, ButtonTolerance, Soon), "One tap of Enter did not skip the intro to the START panel");
 
         player.Tap(Return);
-        Assert.True(WaitUntil(() => !player.IsColor(start, Leaf, 24), Soon), "One tap of Enter did not start the level");
+        Assert.True(WaitUntil(() => !player.IsColor(start, Leaf, ButtonTolerance), Soon), "One tap of Enter did not start the level");
         Assert.False(player.IsColor(letterbox, Black, 4), "The intro came back after the start");
 
         player.Tap(Escape);
-        Assert.True(player.WaitForColor(resume.X, resume.Y, Leaf, 24, Soon), "One tap of Escape did not pause");
+        Assert.True(player.WaitForColor(resume.X, resume.Y, Leaf, ButtonTolerance, Soon), "One tap of Escape did not pause");
 
         player.Click(resume.X, resume.Y);
-        Assert.True(WaitUntil(() => !player.IsColor(resume, Leaf, 40), Soon), "One instant click on RESUME did not resume");
+        Assert.True(WaitUntil(() => !player.IsColor(resume, Leaf, ButtonTolerance), Soon), "One instant click on RESUME did not resume");
 
         player.Tap(Escape);
-        Assert.True(player.WaitForColor(resume.X, resume.Y, Leaf, 24, Soon), "The second tap of Escape did not pause again");
+        Assert.True(player.WaitForColor(resume.X, resume.Y, Leaf, ButtonTolerance, Soon), "The second tap of Escape did not pause again");
         // A tap counted twice would have paused and resumed at once: the pause has to stay.
         Thread.Sleep(500);
-        Assert.True(player.IsColor(resume, Leaf, 24), "The pause did not stay: a tap of Escape counted twice");
+        Assert.True(player.IsColor(resume, Leaf, ButtonTolerance), "The pause did not stay: a tap of Escape counted twice");
 
         var run = await game.StopAsync();
         Assert.True(run.ExitCode == 0, run.ToString());
