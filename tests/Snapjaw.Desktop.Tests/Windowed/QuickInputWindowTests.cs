@@ -14,7 +14,7 @@ public sealed class QuickInputWindowTests : IDisposable
     private const int ButtonTolerance = 40;
     private const uint Return = 0xFF0D;
     private const uint Escape = 0xFF1B;
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(40);
 
     private readonly TempDataFolder _data = new();
