@@ -100,7 +100,11 @@ public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
     {
         isSprinting = value;
         sprintBtn.Color = value ? SprintTint : Color.White;
-        Time.TimeScale = 1f;
+        // Ends the hint's slow motion; a game frozen behind a panel stays frozen.
+        if (Time.TimeScale > 0f)
+        {
+            Time.TimeScale = 1f;
+        }
         sprintBtnOutSideRing.Owner.SetActive(false);
         currentNoSprintTimer = 0f;
     }
@@ -204,6 +208,11 @@ public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
         {
             case InputDevice.MouseKeyboard:
                 movement = new Vector3(input.GetAxis(AxisName.Horizontal), 0f, input.GetAxis(AxisName.Vertical));
+                // Presses on a panel over a frozen game are the panel's, not the crocodile's.
+                if (Time.TimeScale == 0f)
+                {
+                    break;
+                }
                 if (input.GetKeyDown(Key.LeftShift))
                 {
                     ToggleSprint(!isSprinting);

@@ -215,6 +215,47 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Contains("BeachMode_LevelRestartP_4", _game.AnalyticsEvents());
     }
 
+    [Theory]
+    [InlineData(UIManager.InstructionPanel, InputDevice.MouseKeyboard)]
+    [InlineData(UIManager.InstructionPanel, InputDevice.Touch)]
+    [InlineData(UIManager.PausePanel, InputDevice.MouseKeyboard)]
+    [InlineData(UIManager.PausePanel, InputDevice.Touch)]
+    [InlineData(UIManager.FailPanel, InputDevice.MouseKeyboard)]
+    [InlineData(UIManager.WinPanel, InputDevice.MouseKeyboard)]
+    public void Shift_on_a_panel_leaves_the_game_frozen_and_the_clock_standing(int panel, InputDevice device)
+    {
+        _game.Record.inputDevice = device;
+        Start("Beach", 2);
+        Assert.True(_game.Host.StepUntil(() => level1.instance!.cutS, 20.0));
+        _game.StepFrames(1);
+        switch (panel)
+        {
+            case UIManager.PausePanel:
+                _game.Host.Click("StartButton");
+                _game.Host.Tap(Engine.Input.Key.Escape);
+                break;
+            case UIManager.FailPanel:
+                _game.Host.Click("StartButton");
+                TimeHandler.Instance!.timeLeft = 0.1f;
+                _game.StepSeconds(1);
+                break;
+            case UIManager.WinPanel:
+                _game.Host.Click("StartButton");
+                healthBar.instance!.meatObtained(1000);
+                _game.StepSeconds(healthBar.WinningSeconds + 1);
+                break;
+        }
+        Assert.True(Panel(panel).ActiveSelf);
+        var clock = TimeHandler.Instance!.timeLeft;
+
+        _game.Host.Tap(Engine.Input.Key.LeftShift);
+        _game.StepSeconds(3);
+
+        Assert.Equal(0f, _game.World.Time.TimeScale);
+        Assert.True(Panel(panel).ActiveSelf);
+        Assert.Equal(clock, TimeHandler.Instance.timeLeft);
+    }
+
     [Fact]
     public void Home_goes_back_to_the_main_menu_through_the_ad_routine()
     {

@@ -121,6 +121,19 @@ public sealed class CrocodileControllerTests : IDisposable
         Assert.Equal(Color.White, Croc.sprintBtn.Color);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Toggling_the_sprint_leaves_a_frozen_game_frozen(bool sprint)
+    {
+        _yard.World.Time.TimeScale = 0f;
+
+        Croc.ToggleSprint(sprint);
+
+        Assert.Equal(0f, _yard.World.Time.TimeScale);
+        Assert.Equal(sprint, Croc.isSprinting);
+    }
+
     [Fact]
     public void The_sprint_buttons_toggle_drives_the_sprint_on_touch()
     {
