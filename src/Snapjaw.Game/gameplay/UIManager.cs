@@ -4,6 +4,7 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Routines;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Core;
+using Snapjaw.Game.Player;
 using Snapjaw.Game.Services;
 
 namespace Snapjaw.Game.Gameplay;
@@ -23,6 +24,7 @@ public sealed class UIManager : Behaviour
     public const int AdLoadingPanel = 6;
     public const int NoInternetPanel = 7;
     public const float ResultVolume = 0.95f;
+    public const float ExtraSeconds = 30f;
 
     // The time figure of a lost level, as the fail panel shows it.
     private const string ZeroTime = "0:0";
@@ -219,14 +221,23 @@ public sealed class UIManager : Behaviour
         StartAd(0);
     }
 
+    /// <summary>The time-up panel's extra time: the level goes on for 30 more seconds with its HUD, keys and moves.</summary>
     public void giveTime()
     {
         Time.TimeScale = 1f;
         if (TimeHandler.Instance is not null)
         {
-            TimeHandler.Instance.timeLeft = 30f;
+            TimeHandler.Instance.timeLeft = ExtraSeconds;
         }
         SetFailPanel(false);
+        SetHudCanvas(true);
+        var manager = GameManager.instance;
+        if (manager is not null)
+        {
+            manager.gameOver = false;
+            manager.HideAd(0);
+            manager.player.Owner.GetComponent<CrocodileController>()?.StopPlayerMovement(false);
+        }
     }
 
     public void CancelTimeUp()

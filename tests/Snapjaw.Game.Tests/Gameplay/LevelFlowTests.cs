@@ -193,6 +193,44 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void After_extra_time_the_level_plays_on_with_its_hud_keys_and_moves_and_can_be_won()
+    {
+        Start("Beach", 1);
+        PlayIntroAndStart();
+        // A bite as the clock runs out: its one-second freeze outlasts the time-up.
+        TimeHandler.Instance!.timeLeft = 0.1f;
+        _game.Host.Tap(Engine.Input.Key.E);
+        _game.StepSeconds(1);
+        Assert.True(Panel(UIManager.FailPanel).ActiveSelf);
+
+        _game.Host.Click("ExtraTimeButton");
+        _game.StepSeconds(1.5);
+
+        var ui = UIManager.Instance!;
+        var crocodile = GameManager.instance!.player.Owner.GetComponent<CrocodileController>()!;
+        Assert.True(ui.hudCanvas!.Enabled);
+        Assert.False(GameManager.instance.gameOver);
+        Assert.False(crocodile.holdMove);
+        Assert.InRange(TimeHandler.Instance.timeLeft, UIManager.ExtraSeconds - 1.6f, UIManager.ExtraSeconds - 1.4f);
+        Assert.Equal(ClockText.Format(TimeHandler.Instance.timeLeft), Text("Clock"));
+        var start = crocodile.Transform.Position;
+        _game.Host.Hold(Engine.Input.Key.W);
+        _game.StepSeconds(1);
+        _game.Host.Release(Engine.Input.Key.W);
+        Assert.True(System.Numerics.Vector3.Distance(start, crocodile.Transform.Position) > 1.5f);
+
+        // The dog alone fills this level's bar: put it between the jaws and bite with the key.
+        var dog = level1.instance!.dog!;
+        dog.Transform.Position = crocodile.mouthPoint.Position - new System.Numerics.Vector3(0f, 0.3f, 0f);
+        _game.Host.Tap(Engine.Input.Key.E);
+        _game.StepSeconds(healthBar.WinningSeconds + 1);
+
+        Assert.True(Panel(UIManager.WinPanel).ActiveSelf);
+        Assert.Contains("BeachMode_LevelCompleted_1", _game.AnalyticsEvents());
+        Assert.Equal(2, _game.Record.beachLevels);
+    }
+
+    [Fact]
     public void Escape_pauses_and_resumes_and_the_pause_marks_the_next_start_as_a_restart()
     {
         Start("Beach", 4);
