@@ -19,7 +19,6 @@ public sealed class CaptureTests : IDisposable
         var bar = _yard.World.CreateObject("MeatBar");
         var slider = bar.AddComponent<Snapjaw.Engine.UI.Slider>(s => s.MaxValue = 200f);
         _bar = bar.AddComponent<healthBar>(b => b.slider = slider);
-        healthBar.instance = _bar;
     }
 
     public void Dispose() => _yard.Dispose();

@@ -16,8 +16,9 @@ public sealed class LevelFlowTests : IDisposable
 
     private void Start(string mode, short level, bool paused = false, bool failed = false)
     {
-        GamePlayHandler.gameRestartedP = paused;
-        GamePlayHandler.gameRestartedF = failed;
+        // Left by the play before, as a pause or a lost level leaves them.
+        GamePlayHandler.gameRestartedP |= paused;
+        GamePlayHandler.gameRestartedF |= failed;
         _game.Record.SetMenuSelections(0, level, mode);
         _game.Boot("GamePlay_NEW");
         _game.StepFrames(1);

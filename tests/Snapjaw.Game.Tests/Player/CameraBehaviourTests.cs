@@ -163,7 +163,7 @@ public sealed class CameraBehaviourTests : IDisposable
     [InlineData(400f)]
     public void The_follow_camera_swings_ninety_degrees_a_second_whatever_the_drag(float drag)
     {
-        GamePlayHandler.Instance = World.CreateObject("Handler").AddComponent<GamePlayHandler>(h => h.cutS = true);
+        World.CreateObject("Handler").AddComponent<GamePlayHandler>(h => h.cutS = true);
         var field = World.CreateObject("Field").AddComponent<FixedTouchField>();
         var follow = World.CreateObject("FollowCamera");
         follow.Transform.Position = new Vector3(0f, 2f, -5f);

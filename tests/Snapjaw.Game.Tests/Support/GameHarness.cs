@@ -7,8 +7,9 @@ using Snapjaw.Game.Services;
 namespace Snapjaw.Game.Tests.Support;
 
 /// <summary>
-/// Runs the real game headless on a stepped clock in a fresh data folder. <see cref="Restart"/> ends the run
-/// as quitting would and starts a new one on the same folder, as the next launch of the game would.
+/// Runs the real game headless on a stepped clock in a fresh data folder, every static of the game back at its
+/// starting value. <see cref="Restart"/> ends the run as quitting would and starts a new one on the same folder,
+/// as the next launch of the game would.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -86,6 +87,7 @@ public sealed class GameHarness : IDisposable
 
     private HeadlessHost NewHost()
     {
+        GameStatics.Reset();
         var world = new World(new WorldOptions(_folder)
         {
             RethrowErrors = true,
