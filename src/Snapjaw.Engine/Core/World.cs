@@ -38,7 +38,8 @@ public sealed class World : IDisposable
         _rethrowErrors = options.RethrowErrors;
         Time = new GameTime();
         Random = new SeededRandom(options.Seed);
-        Log = new GameLog(Path.Combine(options.DataFolder, "player.log"), options.Console);
+        // Repeats are told apart on the world's own clock, so a headless run writes the same file every time.
+        Log = new GameLog(Path.Combine(options.DataFolder, "player.log"), options.Console, () => (long)(Time.RealTimeSinceStartup * 1000.0));
         Preferences = PreferenceStore.Open(Path.Combine(options.DataFolder, "preferences.json"), Log);
         Platform = new PlatformFacts(Log, () => Time.RealTimeSinceStartup, options.MemoryMegabytesOverride, options.WebAddressLauncher)
         {

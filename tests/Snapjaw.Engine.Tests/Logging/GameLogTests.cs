@@ -178,6 +178,71 @@ public sealed class GameLogTests : IDisposable
         Assert.Equal(expected.Order(), ReadWhileOpen(path).Order());
     }
 
+    [Fact]
+    public void A_line_repeated_every_frame_is_written_once_then_counted_while_memory_and_console_keep_each()
+    {
+        var clock = 0L;
+        var console = new StringWriter();
+        var path = _temp.File("player.log");
+        using var log = new GameLog(path, console, () => clock);
+
+        // A minute at sixty frames a second, the same line every frame.
+        for (var frame = 0; frame < 3600; frame++)
+        {
+            clock = frame * 1000L / 60;
+            log.Message("Stopped");
+        }
+
+        Assert.Equal(3600, log.Count("Stopped"));
+        Assert.Equal(3600, console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries).Length);
+        var file = ReadWhileOpen(path);
+        Assert.Equal("Stopped", file[0]);
+        Assert.All(file.Skip(1), line => Assert.Matches(@"^Stopped \(repeated \d+ times\)$", line));
+        Assert.InRange(file.Length, 6, 7);
+    }
+
+    [Fact]
+    public void Counts_follow_their_line_when_it_stops_and_when_the_log_closes_and_every_count_adds_up()
+    {
+        var clock = 0L;
+        var path = _temp.File("player.log");
+        using (var log = new GameLog(path, null, () => clock))
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                clock += 10;
+                log.Message("Stopped");
+                log.Warning("Too far", "Goat");
+            }
+            clock += GameLog.RepeatWindowMilliseconds;
+            log.Message("Moving on");
+            clock += 10;
+            log.Message("Stopped");
+            log.Message("Stopped");
+        }
+
+        Assert.Equal(
+        [
+            "Stopped", "warning: Too far (Goat)",
+            "Stopped (repeated 4 times)", "warning: Too far (Goat) (repeated 4 times)", "Moving on",
+            "Stopped", "Stopped (repeated 1 times)",
+        ], File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void A_line_that_comes_back_after_a_quiet_second_is_written_again()
+    {
+        var clock = 0L;
+        var path = _temp.File("player.log");
+        using var log = new GameLog(path, null, () => clock);
+
+        log.Message("WaterMode");
+        clock += GameLog.RepeatWindowMilliseconds;
+        log.Message("WaterMode");
+
+        Assert.Equal(["WaterMode", "WaterMode"], ReadWhileOpen(path));
+    }
+
     private static void Log(GameLog log, LogKind kind, string text, object? context)
     {
         if (kind == LogKind.Warning)
