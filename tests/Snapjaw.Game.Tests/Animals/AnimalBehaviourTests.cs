@@ -90,6 +90,23 @@ public sealed class AnimalBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void A_patrolling_animal_that_its_agent_stops_short_of_a_point_moves_on_to_the_next()
+    {
+        var animal = Wild(AnimalAI.State.Walk);
+        animal.walkSpeed = 2f;
+        // Set on the ground as the designer saw it, a little above the agent's walkable height.
+        foreach (var point in animal.movingPoints)
+        {
+            point.Position += new Vector3(0f, 0.1f, 0f);
+        }
+
+        _game.StepSeconds(8);
+
+        Assert.Contains(_game.World.Log.Lines, line => line.Text.StartsWith("Moving to next point: ", StringComparison.Ordinal));
+        Assert.True(_game.World.Log.Count("Stopped, Moving to Old patrol point") < 20);
+    }
+
+    [Fact]
     public void An_animal_that_keeps_the_crocodile_in_range_attacks_after_the_set_time_and_harms_nothing()
     {
         var animal = Wild(AnimalAI.State.Walk, attack: true);
@@ -134,11 +151,8 @@ public sealed class AnimalBehaviourTests : IDisposable
 
     private animalAi2 Prey(Vector3 at, Vector3 start, Vector3 walk, Vector3 refuge)
     {
-        var level = _game.World.CreateObject("Level");
-        level.AddComponent<level1>();
-        level1.instance = level.GetComponent<level1>();
-        level1.instance!.cutS = true;
-        GameManager.instance = _game.World.CreateObject("GameManager").AddComponent<GameManager>(m =>
+        _game.World.CreateObject("Level").AddComponent<level1>(l => l.cutS = true);
+        _game.World.CreateObject("GameManager").AddComponent<GameManager>(m =>
         {
             m.player = _player.Transform;
             m.gameData = _game.Record;

@@ -18,6 +18,12 @@ namespace Snapjaw.Game.Animals;
 /// </summary>
 public sealed class AnimalAI : Behaviour, IFrameUpdate
 {
+    /// <summary>
+    /// How far beyond the agent's stopping distance a point still counts as reached: the agent halts at that distance
+    /// along the ground, a hair further in space.
+    /// </summary>
+    public const float ArrivalTolerance = 0.1f;
+
     public enum State
     {
         Processing = 0,
@@ -99,8 +105,10 @@ public sealed class AnimalAI : Behaviour, IFrameUpdate
 
     public void OnFrame()
     {
+        // Judged before perception, which may send the agent to the same point again and so hide that it got there.
+        var atPatrolPoint = AtPatrolPoint();
         CheckPlayer();
-        AnimationPlaying();
+        AnimationPlaying(atPatrolPoint);
         UpdateAnimator();
         currentStateTime += Time.DeltaTime;
         if (currentStateTime >= randomStateTimer && !isDead && !isAttacking && !playerInRange)
@@ -188,7 +196,7 @@ public sealed class AnimalAI : Behaviour, IFrameUpdate
         healthBar?.Owner.SetActive(false);
     }
 
-    private void AnimationPlaying()
+    private void AnimationPlaying(bool atPatrolPoint)
     {
         switch (currentState)
         {
@@ -206,12 +214,12 @@ public sealed class AnimalAI : Behaviour, IFrameUpdate
             case State.Walk:
                 magnitude = 0.5f;
                 SetAgentSpeed(walkSpeed);
-                Moving();
+                Moving(atPatrolPoint);
                 break;
             case State.Run:
                 magnitude = 1f;
                 SetAgentSpeed(runSpeed);
-                Moving();
+                Moving(atPatrolPoint);
                 break;
             case State.Idle:
                 magnitude = 0f;
@@ -238,19 +246,28 @@ public sealed class AnimalAI : Behaviour, IFrameUpdate
         randomStateTimer = World.Random.Range(5f, 20f);
     }
 
-    private void Moving()
+    private void Moving(bool atPatrolPoint)
     {
-        if (navMeshAgent is null || movingPoints.Length == 0)
+        if (navMeshAgent is null || !atPatrolPoint)
         {
             return;
         }
-        if (Vector3.Distance(Transform.Position, movingPoints[index].Position) < navMeshAgent.StoppingDistance)
+        index = World.Random.Range(0, movingPoints.Length);
+        var point = movingPoints[index].Position;
+        navMeshAgent.SetDestination(point);
+        Log.Message("Moving to next point: " + point);
+    }
+
+    /// <summary>Whether the animal stands at its current patrol point, or as near it as the ground lets the agent go.</summary>
+    private bool AtPatrolPoint()
+    {
+        if (navMeshAgent is null || movingPoints.Length == 0)
         {
-            index = World.Random.Range(0, movingPoints.Length);
-            var point = movingPoints[index].Position;
-            navMeshAgent.SetDestination(point);
-            Log.Message("Moving to next point: " + point);
+            return false;
         }
+        var target = movingPoints[index].Position;
+        return Vector3.Distance(Transform.Position, target) < navMeshAgent.StoppingDistance + ArrivalTolerance
+            || (navMeshAgent.Destination == target && !navMeshAgent.HasPath && !navMeshAgent.PathPending);
     }
 
     private void Attack()

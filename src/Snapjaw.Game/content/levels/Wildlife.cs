@@ -42,9 +42,10 @@ public static class Wildlife
                 return point;
             }).ToArray();
             var animal = group.CreateChild(keeper.Name);
-            animal.AddComponent<MinimapMarker>(m => m.Color = MarkerColor).Show();
             var model = AnimalModel.Build(animal, keeper.Species);
             model.Root.Transform.Position = points[0].Position;
+            // On the model, which the agent walks, so the dot goes where the animal goes.
+            model.Root.AddComponent<MinimapMarker>(m => m.Color = MarkerColor).Show();
             var walk = SpeciesCatalog.WalkSpeed(keeper.Species);
             model.Root.AddComponent<NavAgent>(n =>
             {
