@@ -9,13 +9,13 @@ public sealed class HeadlessRunTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [Fact]
-    public async Task A_headless_run_of_400_frames_reaches_the_main_menu_in_seconds()
+    public async Task A_headless_run_of_400_frames_reaches_the_main_menu()
     {
         var run = await GameProcess.RunAsync(["--headless", "--frames", "400", "--data-dir", _data.Path],
             environment => environment.Remove("DISPLAY"));
 
+        // How long it takes is measured by HeadlessStartupBenchmark.
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.True(run.Elapsed < TimeSpan.FromSeconds(10), run.ToString());
         Assert.Contains("GameLaunched_MenuOnce", _data.Read("analytics.jsonl"));
     }
 

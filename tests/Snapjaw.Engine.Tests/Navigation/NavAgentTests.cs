@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Snapjaw.Engine.Navigation;
 
@@ -112,7 +111,7 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
-    public void Sixty_agents_step_cheaply_and_allocate_nothing_per_frame_once_planned()
+    public void Sixty_agents_allocate_nothing_per_frame_once_planned()
     {
         using var scene = new NavScene(half: 30f);
         scene.Box("Wall", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 30f));
@@ -131,18 +130,15 @@ public sealed class NavAgentTests : IDisposable
             agent.SetDestination(new Vector3(15f + (float)random.NextDouble() * 10f, 0f, -25f + (float)random.NextDouble() * 50f));
         }
 
-        var clock = Stopwatch.StartNew();
         // Planning grows each agent's lists once; physics files the still ground in its settled grid after 25 steps.
         scene.Frames(100);
         Assert.All(agents, a => Assert.True(a.HasPath));
         var before = GC.GetAllocatedBytesForCurrentThread();
         scene.Frames(200);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        clock.Stop();
 
+        // Their time is measured by NavAgentBenchmark.
         Assert.Equal(0, allocated);
         Assert.All(agents, a => Assert.True(a.HasPath, "Agents should still be walking"));
-        var perFrame = clock.Elapsed.TotalMilliseconds / 300;
-        Assert.True(perFrame < 1.0, $"{perFrame:F3} ms per frame");
     }
 }

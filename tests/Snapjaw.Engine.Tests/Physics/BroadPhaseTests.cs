@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Physics;
@@ -71,21 +70,18 @@ public sealed class BroadPhaseTests : IDisposable
     }
 
     [Fact]
-    public void A_step_with_500_static_boxes_and_20_moving_bodies_is_cheap_and_allocates_nothing()
+    public void A_step_with_500_static_boxes_and_20_moving_bodies_allocates_nothing()
     {
         var circlers = BuildCrowd();
         // Two full laps of every circle, so every pair that will ever touch has touched once.
         _scene.Seconds(4f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var started = Stopwatch.GetTimestamp();
         _scene.Steps(100);
-        var elapsed = Stopwatch.GetElapsedTime(started);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        // Its time is measured by BroadPhaseBenchmark.
         Assert.Equal(0, allocated);
-        var perStep = elapsed.TotalMilliseconds / 100;
-        Assert.True(perStep < 2.0, $"a step took {perStep:F3} ms");
         Assert.All(circlers, c => Assert.True(c.GroundHits >= 290, $"{c.Owner.Name} saw the ground {c.GroundHits} times"));
     }
 
