@@ -33,10 +33,13 @@ public sealed class SteadyStateAllocationTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_running_world_allocates_nothing_per_frame_once_warmed_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_running_world_allocates_nothing_per_frame_once_warmed_up(bool phaseTimings)
     {
         using var world = new World(new WorldOptions(_folder.Path));
+        world.Timings.Enabled = phaseTimings;
         var scene = world.Scenes.ActiveScene;
         for (var i = 0; i < 200; i++)
         {

@@ -10,8 +10,14 @@ public sealed class AnimationSystem
 {
     private readonly World _world;
     private readonly OrderedBehaviourList<PoseAnimator> _animators = new();
+    private readonly Action<Behaviour> _advance;
+    private float _scaledSeconds;
 
-    internal AnimationSystem(World world) => _world = world;
+    internal AnimationSystem(World world)
+    {
+        _world = world;
+        _advance = animator => ((PoseAnimator)animator).Advance(_scaledSeconds);
+    }
 
     /// <summary>Number of enabled animators on active objects.</summary>
     public int AnimatorCount => _animators.Count;
@@ -22,24 +28,7 @@ public sealed class AnimationSystem
 
     internal void Tick()
     {
-        var scaledSeconds = (float)_world.Time.ScaledFrameSeconds;
-        var count = _animators.Snapshot(out var buffer);
-        for (var i = 0; i < count; i++)
-        {
-            var animator = (PoseAnimator)buffer[i];
-            buffer[i] = null!;
-            if (!animator.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            try
-            {
-                animator.Advance(scaledSeconds);
-            }
-            catch (Exception error)
-            {
-                _world.ReportHandlerError(animator, "animation", error);
-            }
-        }
+        _scaledSeconds = (float)_world.Time.ScaledFrameSeconds;
+        _world.RunPhase(_animators, WorldPhase.Animation, _advance, "animation");
     }
 }

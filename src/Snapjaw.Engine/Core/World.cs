@@ -21,6 +21,10 @@ namespace Snapjaw.Engine.Core;
 /// </summary>
 public sealed class World : IDisposable
 {
+    private static readonly Action<Behaviour> PhysicsStepHandler = static b => ((IPhysicsStep)b).OnPhysicsStep();
+    private static readonly Action<Behaviour> FrameHandler = static b => ((IFrameUpdate)b).OnFrame();
+    private static readonly Action<Behaviour> AfterFrameHandler = static b => ((IAfterFrame)b).OnAfterFrame();
+
     private readonly OrderedBehaviourList<IFrameUpdate> _frameUpdates = new();
     private readonly OrderedBehaviourList<IPhysicsStep> _physicsSteps = new();
     private readonly OrderedBehaviourList<IAfterFrame> _afterFrames = new();
@@ -73,27 +77,43 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>How long each phase of the last frame took, once switched on.</summary>
+    public PhaseTimings Timings { get; } = new();
+
     /// <summary>Number of live, enabled behaviours.</summary>
     public int LiveBehaviourCount => _all.Count;
 
     /// <summary>Runs one frame: input, starts, physics steps, frame handlers, routines, tweens, animation, after-frame, scene changes.</summary>
     public void Step(double realSeconds)
     {
+        var started = Timings.Start();
         Time.BeginFrame(realSeconds);
         Input.BeginFrame(Time.UnscaledDeltaTime);
         Ui.ProcessPointer();
+        Timings.Stop(WorldPhase.Input, started);
         RunPhysicsSteps();
         // Behaviours made or enabled by an earlier phase start before their first handler of this frame.
         RunPendingStarts();
-        RunFrameUpdates();
+        RunPhase(_frameUpdates, WorldPhase.Frame, FrameHandler, nameof(IFrameUpdate.OnFrame));
+        started = Timings.Start();
         Routines.Tick();
+        Timings.Stop(WorldPhase.Routines, started);
+        started = Timings.Start();
         Tweens.Tick();
+        Timings.Stop(WorldPhase.Tweens, started);
         Animation.Tick();
+        started = Timings.Start();
         RunPendingDestroys();
+        Timings.Stop(WorldPhase.Destroy, started);
         RunPendingStarts();
-        RunAfterFrames();
+        RunPhase(_afterFrames, WorldPhase.AfterFrame, AfterFrameHandler, nameof(IAfterFrame.OnAfterFrame));
+        started = Timings.Start();
         Scenes.ProcessPending();
+        Timings.Stop(WorldPhase.Scenes, started);
+        started = Timings.Start();
         Ui.Layout();
+        Timings.Stop(WorldPhase.UiLayout, started);
+        Timings.EndFrame();
     }
 
     public SceneObject CreateObject(string name, SceneObject? parent = null) =>
@@ -247,6 +267,7 @@ public sealed class World : IDisposable
 
     private void RunPendingStarts()
     {
+        var started = Timings.Start();
         while (_pendingStarts.Count > 0)
         {
             var count = _pendingStarts.Count;
@@ -277,6 +298,7 @@ public sealed class World : IDisposable
                 }
             }
         }
+        Timings.Stop(WorldPhase.Start, started);
     }
 
     private void RunPhysicsSteps()
@@ -288,25 +310,10 @@ public sealed class World : IDisposable
             Time.InPhysicsStep = true;
             try
             {
-                var count = _physicsSteps.Snapshot(out var buffer);
-                for (var i = 0; i < count; i++)
-                {
-                    var behaviour = buffer[i];
-                    buffer[i] = null!;
-                    if (!behaviour.IsActiveAndEnabled)
-                    {
-                        continue;
-                    }
-                    try
-                    {
-                        ((IPhysicsStep)behaviour).OnPhysicsStep();
-                    }
-                    catch (Exception error)
-                    {
-                        ReportHandlerError(behaviour, nameof(IPhysicsStep.OnPhysicsStep), error);
-                    }
-                }
+                RunPhase(_physicsSteps, WorldPhase.PhysicsHandlers, PhysicsStepHandler, nameof(IPhysicsStep.OnPhysicsStep));
+                var started = Timings.Start();
                 Physics.Step(GameTime.FixedStepSeconds);
+                Timings.Stop(WorldPhase.PhysicsSolver, started);
             }
             finally
             {
@@ -315,9 +322,14 @@ public sealed class World : IDisposable
         }
     }
 
-    private void RunFrameUpdates()
+    /// <summary>
+    /// Calls one handler on every member of a phase that is active and enabled when its turn comes, in creation
+    /// order; a handler that fails is reported and the rest still run. The members are those of the phase's start.
+    /// </summary>
+    internal void RunPhase<T>(OrderedBehaviourList<T> members, WorldPhase phase, Action<Behaviour> handler, string handlerName) where T : class
     {
-        var count = _frameUpdates.Snapshot(out var buffer);
+        var started = Timings.Start();
+        var count = members.Snapshot(out var buffer);
         for (var i = 0; i < count; i++)
         {
             var behaviour = buffer[i];
@@ -328,35 +340,14 @@ public sealed class World : IDisposable
             }
             try
             {
-                ((IFrameUpdate)behaviour).OnFrame();
+                handler(behaviour);
             }
             catch (Exception error)
             {
-                ReportHandlerError(behaviour, nameof(IFrameUpdate.OnFrame), error);
+                ReportHandlerError(behaviour, handlerName, error);
             }
         }
-    }
-
-    private void RunAfterFrames()
-    {
-        var count = _afterFrames.Snapshot(out var buffer);
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = buffer[i];
-            buffer[i] = null!;
-            if (!behaviour.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            try
-            {
-                ((IAfterFrame)behaviour).OnAfterFrame();
-            }
-            catch (Exception error)
-            {
-                ReportHandlerError(behaviour, nameof(IAfterFrame.OnAfterFrame), error);
-            }
-        }
+        Timings.Stop(phase, started);
     }
 
     private void RunPendingDestroys()

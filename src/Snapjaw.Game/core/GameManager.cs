@@ -3,6 +3,7 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Routines;
 using Snapjaw.Game.Ads;
+using Snapjaw.Game.Content.Scenes;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
 using EngineTransform = Snapjaw.Engine.Core.Transform;
@@ -12,19 +13,18 @@ namespace Snapjaw.Game.Core;
 /// <summary>
 /// Manager of the gameplay scene: turns the menu's choices in <see cref="GameData"/> into the mode number
 /// and level index, dresses the crocodile in its skin and offers the scene change that other screens call.
-/// Its instance outlives its scene, so the older menu screens keep reaching it.
+/// Its instance outlives its scene, so the second main menu and the level selection screen keep reaching it.
 /// </summary>
 public sealed class GameManager : Behaviour
 {
     public const string WrongModeMessage = "Wrong mode Specified in GameData Asset File";
-    public const string MenuScene = "MainMenu";
 
     public static GameManager? instance;
 
-    /// <summary>Set by the older level selection screen.</summary>
+    /// <summary>Set by the level selection screen ("LevelSelection").</summary>
     public static int levelIndex;
 
-    /// <summary>Set by the older main menu.</summary>
+    /// <summary>Set by the second main menu ("MainManu").</summary>
     public static int modeIndex;
 
     public EngineTransform player = null!;
@@ -115,7 +115,7 @@ public sealed class GameManager : Behaviour
             }
             else if (adType == 2)
             {
-                ChangeScene(MenuScene);
+                ChangeScene(MainMenuScene.Name);
             }
             yield break;
         }
@@ -144,7 +144,7 @@ public sealed class GameManager : Behaviour
                     Log.Message("Showing Interstitial AD");
                     gameMenu?.SetAdLoadingPanel(false);
                 }
-                ChangeScene(MenuScene);
+                ChangeScene(MainMenuScene.Name);
                 break;
         }
     }

@@ -3,7 +3,7 @@ using Snapjaw.Engine.UI;
 
 namespace Snapjaw.Game.Core;
 
-/// <summary>The older flow's loading screen, in front of the older gameplay scene.</summary>
+/// <summary>The "Loading" screen between the level selection screen and the "GamePlay" scene.</summary>
 public sealed class LoadingHandler : Behaviour
 {
     public const string TargetScene = SceneNames.GamePlay;

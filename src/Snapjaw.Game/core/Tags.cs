@@ -12,6 +12,6 @@ public static class Tags
     public const string Water = "water";
     public const string Ground = "Ground";
 
-    /// <summary>Ground on which the older movement may sprint.</summary>
+    /// <summary>Ground on which the tank-steered movement (<see cref="Player.crocodileMove"/>) may sprint.</summary>
     public const string Zameen = "zameen";
 }

@@ -20,6 +20,12 @@ public sealed class GamePlayHandler : Behaviour
     public const float FadeSeconds = 1f;
     public const float FadeHoldSeconds = 2f;
 
+    /// <summary>The scene object that holds the thirty level objects.</summary>
+    public const string LevelsObject = "Levels";
+
+    /// <summary>The scene object that holds the cut-scene camera and every level's intro shots.</summary>
+    public const string TimelineObject = "TimeLine";
+
     public static GamePlayHandler? Instance;
 
     /// <summary>The pause panel was opened during the last play.</summary>
@@ -74,8 +80,8 @@ public sealed class GamePlayHandler : Behaviour
         }
         if (Gdata is not null)
         {
-            var prefix = gameRestartedP ? "Mode_LevelRestartP_" : gameRestartedF ? "Mode_LevelRestartF_" : "Mode_LevelStarted_";
-            World.Services.Get<AnalyticsService>().SendDesignEvent(Gdata.mode + prefix + Gdata.level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var kind = gameRestartedP ? LevelEvents.RestartedAfterPause : gameRestartedF ? LevelEvents.RestartedAfterFail : LevelEvents.Started;
+            World.Services.Get<AnalyticsService>().SendDesignEvent(LevelEvents.Name(Gdata, kind));
         }
     }
 
@@ -145,10 +151,10 @@ public sealed class GamePlayHandler : Behaviour
 
     public void Fade_Out() => StartRoutine(FadeOut());
 
-    /// <summary>Set-up: the thirty children of "Levels" become the first objects of the ten records of each mode.</summary>
+    /// <summary>Set-up: the thirty children of <see cref="LevelsObject"/> become the first objects of the ten records of each mode.</summary>
     public void FeedInLevels()
     {
-        var levels = Owner.Scene.Find("Levels");
+        var levels = Owner.Scene.Find(LevelsObject);
         if (levels is null)
         {
             return;
@@ -169,8 +175,8 @@ public sealed class GamePlayHandler : Behaviour
     /// <summary>Set-up: every level component gets the instruction panel, its shot holder and the shared cut-scene rig.</summary>
     public void LevelReferences()
     {
-        var levels = Owner.Scene.Find("Levels");
-        var timeline = Owner.Scene.Find("TimeLine");
+        var levels = Owner.Scene.Find(LevelsObject);
+        var timeline = Owner.Scene.Find(TimelineObject);
         if (levels is null || timeline is null || uiManager is null)
         {
             return;
@@ -188,10 +194,10 @@ public sealed class GamePlayHandler : Behaviour
         }
     }
 
-    /// <summary>Set-up: moves the position of "Levels" into its children, keeping them where they are.</summary>
+    /// <summary>Set-up: moves the position of <see cref="LevelsObject"/> into its children, keeping them where they are.</summary>
     public void ReseatLevels()
     {
-        var levels = Owner.Scene.Find("Levels");
+        var levels = Owner.Scene.Find(LevelsObject);
         if (levels is null)
         {
             return;

@@ -26,6 +26,9 @@ public sealed class UIManager : Behaviour
     public const float ResultVolume = 0.95f;
     public const float ExtraSeconds = 30f;
 
+    /// <summary>The gameplay scene as Next and Replay load it again (scene names match whatever their letter case).</summary>
+    public const string ReloadScene = "Gameplay_NEW";
+
     // The time figure of a lost level, as the fail panel shows it.
     private const string ZeroTime = "0:0";
 
@@ -169,7 +172,7 @@ public sealed class UIManager : Behaviour
         SetText(timeT, 0, ClockText.Format(timeLeft));
         GamePlayHandler.Instance?.DeActivatePlayer();
         SetCompletePanel(true);
-        SendEvent("Mode_LevelCompleted_");
+        SendEvent(LevelEvents.Completed);
         UpdateGameData();
         Time.TimeScale = 0f;
         StartAd(0);
@@ -214,7 +217,7 @@ public sealed class UIManager : Behaviour
         SetText(timeT, 1, ZeroTime);
         ShowModeTitle(LfailmodeText, GameManager.instance?.GMode ?? 0);
         SetFailPanel(true);
-        SendEvent("Mode_LevelFailed_");
+        SendEvent(LevelEvents.Failed);
         GamePlayHandler.gameRestartedF = true;
         GamePlayHandler.gameRestartedP = false;
         Time.TimeScale = 0f;
@@ -257,14 +260,14 @@ public sealed class UIManager : Behaviour
             Gdata.level = (short)(manager.LevelSelected + 2);
         }
         PersistentDataManager.instance?.SaveData();
-        manager?.ChangeScene("Gameplay_NEW");
+        manager?.ChangeScene(ReloadScene);
     }
 
     public void Replay()
     {
         Time.TimeScale = 1f;
         World.Audio.SetPaused(false);
-        GameManager.instance?.ChangeScene("Gameplay_NEW");
+        GameManager.instance?.ChangeScene(ReloadScene);
     }
 
     public void Home()
@@ -289,11 +292,11 @@ public sealed class UIManager : Behaviour
 
     private short Unlock(short unlocked, int level)
     {
-        if (unlocked <= 9 && unlocked - 1 == level)
+        if (unlocked < GameData.LevelsPerMode && unlocked - 1 == level)
         {
             return (short)(unlocked + 1);
         }
-        if (level == 9)
+        if (level == GameData.LevelsPerMode - 1)
         {
             nexter?.Owner.SetActive(false);
         }
@@ -318,11 +321,11 @@ public sealed class UIManager : Behaviour
         }
     }
 
-    private void SendEvent(string prefix)
+    private void SendEvent(string kind)
     {
         if (Gdata is not null)
         {
-            World.Services.Get<AnalyticsService>().SendDesignEvent(Gdata.mode + prefix + Gdata.level.ToString(CultureInfo.InvariantCulture));
+            World.Services.Get<AnalyticsService>().SendDesignEvent(LevelEvents.Name(Gdata, kind));
         }
     }
 

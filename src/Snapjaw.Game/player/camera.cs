@@ -5,7 +5,7 @@ using Snapjaw.Game.Gameplay;
 
 namespace Snapjaw.Game.Player;
 
-/// <summary>The older movement's follow camera: swings round the crocodile on drags, closes in behind it as it walks.</summary>
+/// <summary>The follow camera of the tank-steered movement (<see cref="crocodileMove"/>): swings round the crocodile on drags, closes in behind it as it walks.</summary>
 public sealed class camera : Behaviour, IPhysicsStep
 {
     public Snapjaw.Engine.Core.Transform player = null!;

@@ -2,7 +2,7 @@ using Snapjaw.Engine.Core;
 
 namespace Snapjaw.Game.Player;
 
-/// <summary>The older tank-steered crocodile movement; the follow camera asks it whether the crocodile walks forward.</summary>
+/// <summary>The tank-steered crocodile movement; the follow camera asks it whether the crocodile walks forward.</summary>
 public sealed class crocodileMove : Behaviour
 {
     public static crocodileMove? instance;

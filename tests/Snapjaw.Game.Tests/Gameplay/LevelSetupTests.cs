@@ -34,9 +34,9 @@ public sealed class LevelSetupTests : IDisposable
             handler.levelmode2.Add(new LevelMode2());
             handler.levelmode3.Add(new LevelMode3());
         }
-        var levels = scene.CreateObject("Levels");
+        var levels = scene.CreateObject(GamePlayHandler.LevelsObject);
         levels.Transform.Position = levelsPosition;
-        var timeline = scene.CreateObject("TimeLine");
+        var timeline = scene.CreateObject(GamePlayHandler.TimelineObject);
         timeline.CreateChild("Rig");
         for (var i = 0; i < levelCount; i++)
         {
@@ -80,7 +80,7 @@ public sealed class LevelSetupTests : IDisposable
 
         handler.LevelReferences();
 
-        var levels = _game.Object("Levels");
+        var levels = _game.Object(GamePlayHandler.LevelsObject);
         var third = levels.GetChild(2).GetComponent<level1>()!;
         Assert.Equal("Shots2", third.StartCutCam!.Name);
         Assert.Equal("Rig", third.CameraTimeline!.Name);
@@ -91,7 +91,7 @@ public sealed class LevelSetupTests : IDisposable
     public void Reseating_moves_the_levels_offset_into_its_children_and_keeps_them_in_place()
     {
         var handler = Handler(30, new Vector3(5f, 1f, -2f));
-        var levels = _game.Object("Levels");
+        var levels = _game.Object(GamePlayHandler.LevelsObject);
         var before = levels.GetChild(3).Transform.Position;
 
         handler.ReseatLevels();

@@ -30,8 +30,8 @@ public static class LevelsBuilder
 
     public static void Build(Scene scene, GamePlayHandler handler, CrocodileController crocodile, SceneObject playerCamera)
     {
-        var levels = scene.CreateObject("Levels");
-        var timeline = scene.CreateObject("TimeLine");
+        var levels = scene.CreateObject(GamePlayHandler.LevelsObject);
+        var timeline = scene.CreateObject(GamePlayHandler.TimelineObject);
         var cutCamera = timeline.CreateChild("CutSceneCamera");
         cutCamera.Tag = Camera.MainCameraTag;
         cutCamera.AddComponent<Camera>(c => c.FieldOfView = 50f);
