@@ -6,4 +6,6 @@ internal static class ExitCode
     public const int Success = 0;
     public const int Usage = 2;
     public const int NoDisplay = 3;
+    public const int DataFolderUnusable = 4;
+    public const int DataFolderInUse = 5;
 }

@@ -33,12 +33,28 @@ internal static class GameLauncher
             }
             return ExitCode.Success;
         }
+        if (DataFolderCheck.FindProblem(options.DataFolder) is { } problem)
+        {
+            error.WriteLine(DataFolderCheck.Unusable(options.DataFolder, problem));
+            return ExitCode.DataFolderUnusable;
+        }
+        // Taken before the world opens the log, so a second game touches nothing of the first one's.
+        using var folderLock = DataFolderLock.TryTake(options.DataFolder, out var lockUnsupported);
+        if (folderLock is null)
+        {
+            error.WriteLine(DataFolderCheck.InUse(options.DataFolder));
+            return ExitCode.DataFolderInUse;
+        }
         using var world = new World(new WorldOptions(options.DataFolder)
         {
             Seed = options.Seed,
             Console = output,
             InternetOverride = options.Offline ? InternetReachability.NotReachable : null,
         });
+        if (lockUnsupported is not null)
+        {
+            world.Log.Warning($"The data folder could not be locked ({lockUnsupported}); a second game on it would not be noticed");
+        }
         SnapjawGame.Install(world);
         if (!world.Scenes.IsRegistered(options.Scene))
         {

@@ -13,12 +13,19 @@ internal static class HeadlessRun
         SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay);
         var host = new HeadlessHost(world);
         var frames = options.Frames ?? throw new InvalidOperationException("A headless run needs a number of frames.");
-        for (var frame = 1; frame <= frames && !world.Platform.QuitRequested && !stop.Requested; frame++)
+        try
         {
-            KeyHold.Apply(options.Holds, world.Input, frame);
-            host.StepFrames(1);
+            for (var frame = 1; frame <= frames && !world.Platform.QuitRequested && !stop.Requested; frame++)
+            {
+                KeyHold.Apply(options.Holds, world.Input, frame);
+                host.StepFrames(1);
+            }
         }
-        SnapjawGame.Shutdown(world);
+        finally
+        {
+            // Whatever ends the loop, the progress of the run is saved.
+            SnapjawGame.Shutdown(world);
+        }
         return ExitCode.Success;
     }
 }

@@ -53,8 +53,15 @@ internal static class WindowHost
             var platform = new PlatformBridge(world);
             platform.Start();
             SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay);
-            RunFrames(world, options, stop, platform, audio, renderer);
-            SnapjawGame.Shutdown(world);
+            try
+            {
+                RunFrames(world, options, stop, platform, audio, renderer);
+            }
+            finally
+            {
+                // Whatever ends the loop, the progress of the run is saved.
+                SnapjawGame.Shutdown(world);
+            }
         }
         finally
         {
@@ -91,9 +98,9 @@ internal static class WindowHost
             var last = frame == options.Frames || world.Platform.QuitRequested || stop.Requested;
             Raylib.BeginDrawing();
             renderer.Draw(world);
-            if (last && options.ScreenshotPath is { } path && !ScreenshotWriter.Write(path))
+            if (last && options.ScreenshotPath is { } path && ScreenshotWriter.Write(path) is { } failure)
             {
-                world.Log.Warning($"Screenshot could not be written to {path}");
+                world.Log.Warning($"Screenshot could not be written to {path}: {failure}");
             }
             Raylib.EndDrawing();
             if (last || Raylib.WindowShouldClose())

@@ -10,9 +10,11 @@ internal static class FontLocator
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(5);
 
     /// <summary>The path of a TrueType or OpenType font file, or null when there is none.</summary>
-    public static string? Find()
+    public static string? Find() => Find("fc-match", WaitLimit);
+
+    internal static string? Find(string fontconfigMatch, TimeSpan limit)
     {
-        var matched = AskFontconfig();
+        var matched = AskFontconfig(fontconfigMatch, limit);
         if (matched is not null && IsTrueType(matched) && File.Exists(matched))
         {
             return matched;
@@ -20,9 +22,10 @@ internal static class FontLocator
         return File.Exists(KnownPath) ? KnownPath : null;
     }
 
-    private static string? AskFontconfig()
+    // The limit covers the whole answer: a program that never closes its output is given up on, and ended, in time.
+    private static string? AskFontconfig(string program, TimeSpan limit)
     {
-        var start = new ProcessStartInfo("fc-match")
+        var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -36,8 +39,15 @@ internal static class FontLocator
             {
                 return null;
             }
-            var output = process.StandardOutput.ReadToEnd();
-            return process.WaitForExit(WaitLimit) && process.ExitCode == 0 && output.Length > 0 ? output.Trim() : null;
+            _ = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEndAsync();
+            var clock = Stopwatch.StartNew();
+            if (!output.Wait(limit) || !process.WaitForExit(Remaining(limit, clock)))
+            {
+                End(process);
+                return null;
+            }
+            return process.ExitCode == 0 && output.Result.Length > 0 ? output.Result.Trim() : null;
         }
         catch (System.ComponentModel.Win32Exception)
         {
@@ -45,6 +55,20 @@ internal static class FontLocator
             return null;
         }
     }
+
+    private static void End(Process process)
+    {
+        try
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // It ended by itself meanwhile.
+        }
+    }
+
+    private static TimeSpan Remaining(TimeSpan limit, Stopwatch clock) => limit > clock.Elapsed ? limit - clock.Elapsed : TimeSpan.Zero;
 
     private static bool IsTrueType(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);

@@ -5,13 +5,20 @@ namespace Snapjaw.Desktop.Rendering;
 /// <summary>Writes what has been drawn this frame to a PNG file; call it before the frame is shown.</summary>
 internal static class ScreenshotWriter
 {
-    /// <summary>False when the file could not be written.</summary>
-    public static bool Write(string path)
+    /// <summary>Null when the file was written, else why not; never throws for a path that cannot be used.</summary>
+    public static string? Write(string path)
     {
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return e.Message;
         }
         // Shapes wait in the library's batch until the frame ends; draw them before reading the pixels back.
         Rlgl.DrawRenderBatchActive();
@@ -19,7 +26,7 @@ internal static class ScreenshotWriter
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, path);
+            return Raylib.ExportImage(image, path) ? null : "the image could not be written there";
         }
         finally
         {

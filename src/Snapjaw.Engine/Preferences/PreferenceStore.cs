@@ -281,8 +281,9 @@ public sealed class PreferenceStore
     private void KeepUnread(string reason)
     {
         FileState = PreferenceFileState.KeptUnread;
-        FileProblem = reason;
-        _log.Warning($"Preferences could not be read: {reason}. The file is kept as it is and nothing is saved over it until the game starts again");
+        // System messages end with a full stop; the lines that quote them go on after it.
+        FileProblem = reason.TrimEnd('.');
+        _log.Warning($"Preferences could not be read: {FileProblem}. The file is kept as it is and nothing is saved over it until the game starts again");
     }
 
     private byte[] Serialize()

@@ -62,6 +62,6 @@ public static class GameProcess
     }
 
     // The test runner tells child processes which dotnet it runs on; a plain "dotnet" from PATH otherwise.
-    private static string DotnetHost() =>
+    internal static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 }

@@ -17,13 +17,16 @@ public static class ProgressNoticeUi
     {
         var canvas = UiKit.Canvas(scene, Name, SortOrder);
         canvas.SurviveSceneChanges();
-        var banner = UiKit.Image(canvas, "NoticeBanner", Palette.Swamp, UiAnchor.Top, new Vector2(0f, 24f), new Vector2(1560f, 200f));
+        // A meat-red edge round a dark panel: it stands out on the dark loading screen and the green menu alike.
+        // It leaves the top right corner free, where the menu shows the meat.
+        var edge = UiKit.Image(canvas, "NoticeEdge", Palette.Meat, UiAnchor.TopLeft, new Vector2(40f, 20f), new Vector2(1480f, 208f));
+        edge.CornerRadius = 40f;
+        var banner = UiKit.Image(edge.Owner, "NoticeBanner", Palette.BarTrack, UiAnchor.Center, Vector2.Zero, new Vector2(1468f, 196f));
         banner.CornerRadius = 36f;
         // The banner catches presses, so nothing behind it is clicked by mistake.
         banner.RaycastTarget = true;
-        UiKit.Image(banner.Owner, "NoticeStripe", Palette.Meat, UiAnchor.Left, new Vector2(0f, 0f), new Vector2(24f, 200f)).CornerRadius = 12f;
-        var title = UiKit.Text(banner.Owner, "NoticeTitle", "", 46f, Palette.Sun, UiAnchor.TopLeft, new Vector2(60f, 20f), new Vector2(1240f, 60f), TextAlignment.Left);
-        var text = UiKit.Text(banner.Owner, "NoticeText", "", 30f, Palette.Cream, UiAnchor.TopLeft, new Vector2(60f, 96f), new Vector2(1240f, 84f), TextAlignment.Left);
+        var title = UiKit.Text(banner.Owner, "NoticeTitle", "", 46f, Palette.Sun, UiAnchor.TopLeft, new Vector2(56f, 18f), new Vector2(1150f, 60f), TextAlignment.Left);
+        var text = UiKit.Text(banner.Owner, "NoticeText", "", 30f, Palette.Cream, UiAnchor.TopLeft, new Vector2(56f, 94f), new Vector2(1150f, 84f), TextAlignment.Left);
         var notice = canvas.AddComponent<ProgressNotice>(n =>
         {
             n.title = title;

@@ -1,0 +1,108 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Snapjaw.Desktop.Tests.Support;
+
+/// <summary>The built game running as a child process that a test can watch, signal and kill while it runs.</summary>
+public sealed class LiveGame : IDisposable
+{
+    public const int Hangup = 1;
+    public const int Interrupt = 2;
+    public const int Kill = 9;
+    public const int Terminate = 15;
+
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
+
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _output = new();
+    private readonly Task _reading;
+
+    private LiveGame(Process process)
+    {
+        _process = process;
+        _reading = Task.WhenAll(Pump(process.StandardOutput), Pump(process.StandardError));
+    }
+
+    public int ProcessId => _process.Id;
+
+    /// <summary>Starts the game with these arguments, optionally behind a wrapper command (strace, setpriv).</summary>
+    public static LiveGame Start(IEnumerable<string> arguments, IEnumerable<string>? wrapper = null)
+    {
+        Assert.True(File.Exists(GameProcess.ExecutablePath), $"The game is not built next to the tests: {GameProcess.ExecutablePath}");
+        var command = (wrapper ?? []).Concat([GameProcess.DotnetHost(), GameProcess.ExecutablePath]).Concat(arguments).ToList();
+        var start = new ProcessStartInfo(command[0])
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in command.Skip(1))
+        {
+            start.ArgumentList.Add(argument);
+        }
+        start.Environment.Remove("DISPLAY");
+        return new LiveGame(Process.Start(start) ?? throw new InvalidOperationException("The game's process did not start"));
+    }
+
+    /// <summary>Waits until the game has printed a line containing the text; false if it ended or took too long first.</summary>
+    public async Task<bool> WaitForLineAsync(string text)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeLimit)
+        {
+            if (_output.Any(line => line.Contains(text, StringComparison.Ordinal)))
+            {
+                return true;
+            }
+            if (_process.HasExited)
+            {
+                await _reading;
+                return _output.Any(line => line.Contains(text, StringComparison.Ordinal));
+            }
+            await Task.Delay(20);
+        }
+        return false;
+    }
+
+    public void Signal(int signal) => Assert.Equal(0, kill(_process.Id, signal));
+
+    /// <summary>Waits for the end and returns the exit code with everything printed.</summary>
+    public async Task<GameRun> EndAsync()
+    {
+        var clock = Stopwatch.StartNew();
+        using var limit = new CancellationTokenSource(TimeLimit);
+        try
+        {
+            await _process.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not end within {TimeLimit.TotalSeconds} s:\n{string.Join('\n', _output)}");
+        }
+        await _reading;
+        return new GameRun(_process.ExitCode, string.Join('\n', _output), "", clock.Elapsed);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+    }
+
+    private async Task Pump(StreamReader reader)
+    {
+        while (await reader.ReadLineAsync() is { } line)
+        {
+            _output.Enqueue(line);
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+}
