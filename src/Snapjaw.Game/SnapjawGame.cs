@@ -24,6 +24,10 @@ public static class SnapjawGame
         world.Scenes.Register(StartupScene.Name, StartupScene.Build);
         world.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         world.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        world.Scenes.Register(MainManuScene.Name, MainManuScene.Build);
+        world.Scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        world.Scenes.Register(ClassicGamePlayScene.Name, ClassicGamePlayScene.Build);
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         world.Scenes.Register(PlacesScene.Name, PlacesScene.Build);
         world.Scenes.Register(ZooScene.Name, ZooScene.Build);

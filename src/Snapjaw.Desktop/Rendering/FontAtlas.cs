@@ -15,7 +15,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     // Printable ASCII and the few other characters the game's texts use.
     private const string Characters =
-        " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~×•…–—°é";
+        " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~×•…–—°é✓";
 
     private readonly Font _font;
     private readonly bool _ownsFont;

@@ -19,6 +19,9 @@ public sealed class GameManager : Behaviour
 {
     public const string WrongModeMessage = "Wrong mode Specified in GameData Asset File";
 
+    /// <summary>The value of <see cref="Enovrment"/> while no place is chosen for free roaming.</summary>
+    public const int NoEnvironment = -1;
+
     public static GameManager? instance;
 
     /// <summary>Set by the level selection screen ("LevelSelection").</summary>
@@ -46,7 +49,8 @@ public sealed class GameManager : Behaviour
     public bool Continue;
     public bool levelRewarded;
     public bool WatchVideoCoin;
-    public int Enovrment;
+    /// <summary>The place chosen for free roaming in the older menu, or <see cref="NoEnvironment"/>.</summary>
+    public int Enovrment = NoEnvironment;
 
     public static int ModeNumber(string? mode) => mode switch
     {

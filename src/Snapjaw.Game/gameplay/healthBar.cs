@@ -44,18 +44,22 @@ public sealed class healthBar : Behaviour
         {
             return;
         }
-        if (GamePlayHandler.Instance is not null)
+        // Managers of an earlier gameplay scene may still be referenced; only this scene's own take part.
+        var handler = LiveHandler();
+        var clock = TimeHandler.Instance.IsLive() ? TimeHandler.Instance : null;
+        var ui = LiveUi();
+        if (handler is not null)
         {
-            GamePlayHandler.Instance.playerDied = true;
+            handler.playerDied = true;
         }
-        if (TimeHandler.Instance is not null)
+        if (clock is not null)
         {
-            TimeHandler.Instance.timeLeft += WinBonusSeconds;
+            clock.timeLeft += WinBonusSeconds;
         }
-        UIManager.Instance?.mapObj?.SetActive(false);
+        ui?.mapObj?.SetActive(false);
         check = true;
         moveCheck = true;
-        UIManager.Instance?.DeActivateGamePlayButtons1();
+        ui?.DeActivateGamePlayButtons1();
         StartRoutine(Winning());
     }
 
@@ -75,13 +79,17 @@ public sealed class healthBar : Behaviour
             crocodile.holdMove = true;
             crocodile.PlayEndBites();
         }
-        var translator = GamePlayHandler.Instance?.freeLookCam?.Owner.GetComponent<TouchTranslator>();
+        var translator = LiveHandler()?.freeLookCam?.Owner.GetComponent<TouchTranslator>();
         if (translator is not null)
         {
             StartRoutine(translator.IERotateAround(4f));
             translator.Enabled = false;
         }
         yield return Wait.Seconds(WinningSeconds);
-        UIManager.Instance?.WinnigPanalActivate();
+        LiveUi()?.WinnigPanalActivate();
     }
+
+    private static GamePlayHandler? LiveHandler() => GamePlayHandler.Instance.IsLive() ? GamePlayHandler.Instance : null;
+
+    private static UIManager? LiveUi() => UIManager.Instance.IsLive() ? UIManager.Instance : null;
 }

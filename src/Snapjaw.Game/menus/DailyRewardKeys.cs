@@ -36,6 +36,9 @@ public static class DailyRewardKeys
 
     public const int AllLevelsOpen = 10;
 
+    /// <summary>The older panel's last claim, local time in the round-trip format "O"; one claim a day.</summary>
+    public const string ClassicClaimTime = "ClassicRewardTime";
+
     /// <summary>The free-reward button's last press, the decimal text of its clock ticks.</summary>
     public const string LastTimeClicked = "LastTimeClicked";
 }

@@ -14,8 +14,10 @@ public sealed class CrocodileAllocationTests : IDisposable
     [InlineData(InputDevice.MouseKeyboard, "Sandbox")]
     [InlineData(InputDevice.Touch, "Sandbox")]
     [InlineData(InputDevice.Touch, "GamePlay_NEW")]
+    [InlineData(InputDevice.MouseKeyboard, "GamePlay")]
     public void A_crocodile_walking_and_turning_allocates_nothing_per_frame(InputDevice device, string scene)
     {
+        GameManager.instance = null;
         _game.Record.inputDevice = device;
         SnapjawGame.Boot(_game.World, scene, new LevelChoice("Beach", 3));
         if (scene == "GamePlay_NEW")
@@ -38,7 +40,7 @@ public sealed class CrocodileAllocationTests : IDisposable
             }
         }
         // In a level the prey also plan their first paths; their buffers reach full size within a few legs.
-        Walk(scene == "GamePlay_NEW" ? 1200 : 240, 0);
+        Walk(scene == "Sandbox" ? 240 : 1200, 0);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         Walk(240, 240);

@@ -41,6 +41,9 @@ public sealed class GameHarness : IDisposable
     public GameData Record => World.Services.Get<GameData>();
     public string PreferencesPath => Path.Combine(_folder, "preferences.json");
 
+    /// <summary>Web addresses the game asked the browser to open; no browser is started.</summary>
+    public List<string> OpenedWebAddresses { get; } = new();
+
     public void Boot(string scene = "Startup") => SnapjawGame.Boot(World, scene);
 
     public void StepSeconds(double seconds) => Host.StepSeconds(seconds);
@@ -93,6 +96,7 @@ public sealed class GameHarness : IDisposable
             RethrowErrors = true,
             MemoryMegabytesOverride = 4096,
             InternetOverride = InternetReachability.ReachableViaLocalAreaNetwork,
+            WebAddressLauncher = OpenedWebAddresses.Add,
         });
         SnapjawGame.Install(world);
         return new HeadlessHost(world);

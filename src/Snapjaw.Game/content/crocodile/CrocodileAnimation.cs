@@ -6,12 +6,14 @@ namespace Snapjaw.Game.Content.Crocodile;
 /// <summary>
 /// The crocodile's state machine: breathing at rest, a walk and a run whose leg swing and tail sway grow
 /// with "Vertical", a swim with the legs tucked, two bites (a jaw snap with a head lunge) and the end bites.
+/// The older movement drives it through the bools "walk" (a crawl of fixed stride) and "swim" instead.
 /// </summary>
 public static class CrocodileAnimation
 {
     public const string Idle = "Idle";
     public const string Walk = "Walk";
     public const string Run = "Run";
+    public const string Crawl = "Crawl";
     public const string Swim = "Swim";
     public const string BiteLow = "BiteL";
     public const string BiteHigh = "BiteH";
@@ -32,6 +34,8 @@ public static class CrocodileAnimation
         var swimming = controller.AddBool("isSwiming");
         var endBites = controller.AddBool("EndBites");
         controller.AddBool("dead");
+        var crawling = controller.AddBool("walk");
+        var paddling = controller.AddBool("swim");
         var biteLow = controller.AddTrigger("biteL");
         var biteHigh = controller.AddTrigger("biteH");
 
@@ -59,6 +63,11 @@ public static class CrocodileAnimation
         {
             LengthSeconds = 0.55f,
             Motion = Stride(body, head, legs, tail, vertical, legSwing: 24f, tailSway: 12f),
+        }.AddEvent(0.05f, "PlayStepSFX").AddEvent(0.55f, "PlayStepSFX"));
+        var crawl = controller.AddState(new AnimationState(Crawl)
+        {
+            LengthSeconds = 0.9f,
+            Motion = Stride(body, head, legs, tail, null, legSwing: 20f, tailSway: 10f),
         }.AddEvent(0.05f, "PlayStepSFX").AddEvent(0.55f, "PlayStepSFX"));
         var swim = controller.AddState(new AnimationState(Swim)
         {
@@ -88,17 +97,21 @@ public static class CrocodileAnimation
         controller.AddTransition(walk, idle).WhenLess(vertical, 0.1f).BlendOver(0.25f);
         controller.AddTransition(walk, run).WhenGreater(vertical, 1.05f).BlendOver(0.2f);
         controller.AddTransition(run, walk).WhenLess(vertical, 1.05f).BlendOver(0.2f);
-        foreach (var land in new[] { idle, walk, run })
+        controller.AddTransition(idle, crawl).WhenTrue(crawling).BlendOver(0.2f);
+        controller.AddTransition(crawl, idle).WhenFalse(crawling).BlendOver(0.25f);
+        foreach (var land in new[] { idle, walk, run, crawl })
         {
             controller.AddTransition(land, swim).WhenTrue(swimming).BlendOver(0.3f);
+            controller.AddTransition(land, swim).WhenTrue(paddling).BlendOver(0.3f);
         }
-        controller.AddTransition(swim, idle).WhenFalse(swimming).BlendOver(0.3f);
+        controller.AddTransition(swim, idle).WhenFalse(swimming).WhenFalse(paddling).BlendOver(0.3f);
         controller.AddTransitionFromAnyState(ending).WhenTrue(endBites).BlendOver(0.1f);
         controller.AddTransitionFromAnyState(bite).WhenTriggered(biteLow).BlendOver(0.05f).AllowEnteringCurrentState();
         controller.AddTransitionFromAnyState(biteUp).WhenTriggered(biteHigh).BlendOver(0.05f).AllowEnteringCurrentState();
         foreach (var snap in new[] { bite, biteUp })
         {
             controller.AddTransition(snap, swim).WhenTrue(swimming).AfterExitTime(1f).BlendOver(0.2f);
+            controller.AddTransition(snap, swim).WhenTrue(paddling).AfterExitTime(1f).BlendOver(0.2f);
             controller.AddTransition(snap, idle).AfterExitTime(1f).BlendOver(0.15f);
         }
         return controller;
@@ -117,22 +130,26 @@ public static class CrocodileAnimation
         return motion;
     }
 
-    private static OscillatorMotion Stride(int body, int head, int[] legs, int[] tail, int vertical, float legSwing, float tailSway)
+    /// <summary>A stride whose swing grows with <paramref name="vertical"/>, or, without it, the full swing at every pace.</summary>
+    private static OscillatorMotion Stride(int body, int head, int[] legs, int[] tail, int? vertical, float legSwing, float tailSway)
     {
+        OscillatorChannel Swing(int joint, Vector3 axis, float degrees, float perUnit) => vertical is null
+            ? new OscillatorChannel(joint, axis, degrees + perUnit)
+            : new OscillatorChannel(joint, axis, degrees) { AmplitudeParameter = vertical, AmplitudeScale = perUnit };
         var motion = new OscillatorMotion()
-            .Add(new OscillatorChannel(body, Yaw, 2f) { AmplitudeParameter = vertical, AmplitudeScale = 3f })
-            .Add(new OscillatorChannel(body, Roll, 1f) { CyclesPerLoop = 2f, AmplitudeParameter = vertical, AmplitudeScale = 2f })
-            .Add(new OscillatorChannel(head, Yaw, 1f) { PhaseCycles = 0.5f, AmplitudeParameter = vertical, AmplitudeScale = 3f });
+            .Add(Swing(body, Yaw, 2f, 3f))
+            .Add(Swing(body, Roll, 1f, 2f) with { CyclesPerLoop = 2f })
+            .Add(Swing(head, Yaw, 1f, 3f) with { PhaseCycles = 0.5f });
         // Diagonal pairs step together: front right with back left.
         float[] legPhase = [0f, 0.5f, 0.5f, 0f];
         for (var i = 0; i < legs.Length; i++)
         {
-            motion.Add(new OscillatorChannel(legs[i], Yaw, 0f) { PhaseCycles = legPhase[i], AmplitudeParameter = vertical, AmplitudeScale = legSwing });
-            motion.Add(new OscillatorChannel(legs[i], Roll, 0f) { PhaseCycles = legPhase[i] + 0.25f, AmplitudeParameter = vertical, AmplitudeScale = legSwing * 0.4f });
+            motion.Add(Swing(legs[i], Yaw, 0f, legSwing) with { PhaseCycles = legPhase[i] });
+            motion.Add(Swing(legs[i], Roll, 0f, legSwing * 0.4f) with { PhaseCycles = legPhase[i] + 0.25f });
         }
         for (var i = 0; i < tail.Length; i++)
         {
-            motion.Add(new OscillatorChannel(tail[i], Yaw, 2f) { PhaseCycles = 0.3f + i * 0.15f, AmplitudeParameter = vertical, AmplitudeScale = tailSway + i * 2f });
+            motion.Add(Swing(tail[i], Yaw, 2f, tailSway + i * 2f) with { PhaseCycles = 0.3f + i * 0.15f });
         }
         return motion;
     }

@@ -79,7 +79,11 @@ public static class LevelsBuilder
         return component;
     }
 
-    private static SceneObject BuildPrey(SceneObject level, LevelPrey entry, PreyPlacement placement, CrocodileController crocodile)
+    /// <summary>
+    /// One prey under <paramref name="level"/>: its model, trigger, call, minimap dot, capture and meat, and its
+    /// wandering between the placement's points; a <see cref="NavGridBaker"/> on the parent gives it ground.
+    /// </summary>
+    public static SceneObject BuildPrey(SceneObject level, LevelPrey entry, PreyPlacement placement, CrocodileController crocodile)
     {
         var species = SpeciesCatalog.FromDisplayName(entry.Name);
         var animal = level.CreateChild(entry.Name);

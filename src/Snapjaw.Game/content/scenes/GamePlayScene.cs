@@ -107,7 +107,7 @@ public static class GamePlayScene
     }
 
     /// <summary>Fireworks circling over the crocodile while it celebrates.</summary>
-    private static Snapjaw.Engine.Core.Transform Congratulations(Scene scene, CrocodileController crocodile)
+    public static Snapjaw.Engine.Core.Transform Congratulations(Scene scene, CrocodileController crocodile)
     {
         var congrats = scene.CreateObject("PlayerCongrats");
         congrats.AddComponent<OrbitAround>(o =>

@@ -46,24 +46,7 @@ public sealed class GameplayUi
         clockBadge.CornerRadius = 45f;
         Clock = UiKit.Text(clockBadge.Owner, "Clock", "00:00", 60f, Palette.Cream, UiAnchor.Center, Vector2.Zero, new Vector2(240f, 80f));
 
-        var meatBadge = UiKit.Image(hud, "MeatBarBadge", Palette.Shade, UiAnchor.TopLeft, new Vector2(30f, 30f), new Vector2(520f, 90f));
-        meatBadge.CornerRadius = 45f;
-        UiKit.Image(meatBadge.Owner, "MeatBarIcon", Palette.Meat, UiAnchor.Left, new Vector2(14f, 0f), new Vector2(66f, 66f), ImageShape.Circle).Icon = "meat";
-        var track = UiKit.Image(meatBadge.Owner, "MeatBarTrack", Palette.BarTrack, UiAnchor.Left, new Vector2(96f, 0f), new Vector2(300f, 34f));
-        track.CornerRadius = 17f;
-        var fill = UiKit.Image(track.Owner, "MeatBarFill", Palette.Meat, UiAnchor.Center, Vector2.Zero, new Vector2(290f, 24f));
-        fill.CornerRadius = 12f;
-        var slider = track.Owner.AddComponent<Slider>(s =>
-        {
-            s.Fill = fill;
-            s.MaxValue = 100f;
-        });
-        var meatLabel = UiKit.Text(meatBadge.Owner, "MeatBarText", "0/0", 40f, Palette.Cream, UiAnchor.Right, new Vector2(-16f, 0f), new Vector2(120f, 60f), TextAlignment.Right);
-        MeatBar = meatBadge.Owner.AddComponent<healthBar>(b =>
-        {
-            b.slider = slider;
-            b.tx = meatLabel;
-        });
+        MeatBar = BuildMeatBar(hud);
 
         var pause = UiKit.Button(hud, "PauseButton", "II", Palette.Shade, UiAnchor.TopRight, new Vector2(-30f, 30f), new Vector2(96f, 96f), Manager.Pause);
         pause.Shortcut = Key.Escape;
@@ -87,6 +70,29 @@ public sealed class GameplayUi
         Fader = UiKit.Panel(faderObject, "FadeImage", Color.Black.WithAlpha(0f));
         Fader.RaycastTarget = false;
         faderObject.SetActive(false);
+    }
+
+    /// <summary>The meat bar at the HUD's top left: the icon, the bar and "eaten/target".</summary>
+    public static healthBar BuildMeatBar(SceneObject hud)
+    {
+        var meatBadge = UiKit.Image(hud, "MeatBarBadge", Palette.Shade, UiAnchor.TopLeft, new Vector2(30f, 30f), new Vector2(520f, 90f));
+        meatBadge.CornerRadius = 45f;
+        UiKit.Image(meatBadge.Owner, "MeatBarIcon", Palette.Meat, UiAnchor.Left, new Vector2(14f, 0f), new Vector2(66f, 66f), ImageShape.Circle).Icon = "meat";
+        var track = UiKit.Image(meatBadge.Owner, "MeatBarTrack", Palette.BarTrack, UiAnchor.Left, new Vector2(96f, 0f), new Vector2(300f, 34f));
+        track.CornerRadius = 17f;
+        var fill = UiKit.Image(track.Owner, "MeatBarFill", Palette.Meat, UiAnchor.Center, Vector2.Zero, new Vector2(290f, 24f));
+        fill.CornerRadius = 12f;
+        var slider = track.Owner.AddComponent<Slider>(s =>
+        {
+            s.Fill = fill;
+            s.MaxValue = 100f;
+        });
+        var meatLabel = UiKit.Text(meatBadge.Owner, "MeatBarText", "0/0", 40f, Palette.Cream, UiAnchor.Right, new Vector2(-16f, 0f), new Vector2(120f, 60f), TextAlignment.Right);
+        return meatBadge.Owner.AddComponent<healthBar>(b =>
+        {
+            b.slider = slider;
+            b.tx = meatLabel;
+        });
     }
 
     private void BuildPanels(Scene scene)

@@ -1,0 +1,21 @@
+using Snapjaw.Engine.Audio;
+using Snapjaw.Engine.Core;
+
+namespace Snapjaw.Game.Menus;
+
+/// <summary>The snap of a crocodile on display.</summary>
+public sealed class DisplayCrocodile : Behaviour
+{
+    public const float BiteVolume = 0.7f;
+
+    internal AudioSource? audioSource;
+    internal AudioClip? biteSound;
+
+    public void PlayerBiteSound()
+    {
+        if (audioSource is not null && biteSound is not null)
+        {
+            audioSource.PlayOneShot(biteSound, BiteVolume);
+        }
+    }
+}

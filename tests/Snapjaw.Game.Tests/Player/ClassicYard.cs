@@ -1,0 +1,90 @@
+using System.Numerics;
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Physics;
+using Snapjaw.Engine.Scenes;
+using Snapjaw.Engine.UI;
+using Snapjaw.Game.Content;
+using Snapjaw.Game.Content.Crocodile;
+using Snapjaw.Game.Content.Ui;
+using Snapjaw.Game.Core;
+using Snapjaw.Game.Gameplay;
+using Snapjaw.Game.Player;
+using Snapjaw.Game.Tests.Support;
+
+namespace Snapjaw.Game.Tests.Player;
+
+/// <summary>
+/// The older gameplay's crocodile, controls and round on flat ground (tagged as asked) with water from
+/// z = 20 on, the crocodile at the origin facing +Z, so rates and speeds read plainly.
+/// </summary>
+public sealed class ClassicYard : IDisposable
+{
+    public const string SceneName = "ClassicYard";
+    public const float WaterStartZ = 20f;
+
+    private readonly string _groundTag;
+
+    public ClassicYard(string groundTag = Tags.Zameen, InputDevice input = InputDevice.MouseKeyboard)
+    {
+        _groundTag = groundTag;
+        GameManager.instance = null;
+        Game = new GameHarness();
+        Game.Record.inputDevice = input;
+        Game.World.Scenes.Register(SceneName, Build);
+        Game.Boot(SceneName);
+        Game.StepFrames(3);
+    }
+
+    public GameHarness Game { get; }
+    public World World => Game.World;
+    public ClassicCrocodile Crocodile { get; private set; } = null!;
+    public ClassicGameplayUi Ui { get; private set; } = null!;
+    public FreeRoam Round { get; private set; } = null!;
+    public crocodileMove Move => Crocodile.Move;
+    public Snapjaw.Engine.Core.Transform Body => Crocodile.Body.Transform;
+
+    /// <summary>Heading about the up axis, degrees, −180..180.</summary>
+    public float Heading => Snapjaw.Engine.Mathematics.MathUtil.DeltaAngle(0f, Body.EulerAngles.Y);
+
+    /// <summary>Holds the on-screen stick with the mouse at a deflection (x right, y up, each −1..1).</summary>
+    public void HoldStick(Vector2 deflection)
+    {
+        var stick = Ui.Controls.Joystick;
+        var box = stick.Owner.GetComponent<UiRect>()!.ScreenBox;
+        var position = box.Center + new Vector2(deflection.X, -deflection.Y) * (box.Width / 2f);
+        Game.Host.MoveMouse(position);
+        if (!stick.IsHeld)
+        {
+            stick.OnPointerDown(new PointerEvent(Snapjaw.Engine.Input.InputState.MousePointerId, position));
+        }
+    }
+
+    public void ReleaseStick() => Ui.Controls.Joystick.OnPointerUp(new PointerEvent(Snapjaw.Engine.Input.InputState.MousePointerId, Vector2.Zero), true);
+
+    public void Dispose() => Game.Dispose();
+
+    private IEnumerable<float> Build(Scene scene)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.Tag = _groundTag;
+        ground.Layer = Layers.Ground;
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 40f));
+        var water = scene.CreateObject("Water");
+        water.Tag = Tags.Water;
+        water.Layer = Layers.Ground;
+        water.Transform.Position = new Vector3(0f, -0.5f, WaterStartZ + 20f);
+        water.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 40f));
+
+        scene.CreateObject("GamePlayHandler").AddComponent<GamePlayHandler>(h => h.cutS = true);
+        var manager = scene.CreateObject("GameManager").AddComponent<GameManager>(m => m.gameData = Game.Record);
+        Round = scene.CreateObject("FreeRoam").AddComponent<FreeRoam>(r => r.target = 35);
+        Ui = ClassicGameplayUi.Build(scene, () => Round);
+        var skins = CrocodileSkins.Create();
+        Crocodile = ClassicCrocodile.Build(scene, Ui.Controls, Ui.StickArea, skins[0], Vector3.Zero, 0f);
+        Ui.Serve(Round, Crocodile.Body);
+        manager.player = Crocodile.Body.Transform;
+        manager.crocodileMaterials = skins;
+        yield return 1f;
+    }
+}
