@@ -4,6 +4,7 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Effects;
 using Snapjaw.Engine.Routines;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
 
@@ -17,12 +18,12 @@ namespace Snapjaw.Game.Menus;
 /// </summary>
 public sealed class MainMenueHandler : Behaviour
 {
-    public const string EffectsParameter = "sfxm";
-    public const string InterfaceParameter = "uim";
-    public const string BackgroundParameter = "bgm";
+    public const string EffectsParameter = MixerGroups.EffectsSound;
+    public const string InterfaceParameter = MixerGroups.UiSound;
+    public const string BackgroundParameter = MixerGroups.MusicSound;
 
     /// <summary>The music switch's parameter; a different one from <see cref="BackgroundParameter"/>.</summary>
-    public const string MusicParameter = "BGM";
+    public const string MusicParameter = MixerGroups.MusicSwitchParameter;
 
     public const float OnDecibels = -3f;
     public const float OffDecibels = -80f;

@@ -15,7 +15,6 @@ public sealed class ClassicGameplayTests : IDisposable
 {
     private readonly GameHarness _game = new();
 
-    public ClassicGameplayTests() => GameManager.instance = null;
 
     public void Dispose() => _game.Dispose();
 

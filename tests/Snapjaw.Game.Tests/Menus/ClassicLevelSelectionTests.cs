@@ -10,7 +10,6 @@ public sealed class ClassicLevelSelectionTests : IDisposable
 {
     private readonly GameHarness _game = new();
 
-    public ClassicLevelSelectionTests() => GameManager.instance = null;
 
     public void Dispose() => _game.Dispose();
 

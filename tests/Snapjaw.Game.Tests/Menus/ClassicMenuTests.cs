@@ -10,7 +10,6 @@ public sealed class ClassicMenuTests : IDisposable
 {
     private readonly GameHarness _game = new();
 
-    public ClassicMenuTests() => GameManager.instance = null;
 
     public void Dispose() => _game.Dispose();
 
@@ -128,7 +127,6 @@ public sealed class ClassicMenuTests : IDisposable
 
         Menu.CarBuy(1);
         _game.Restart();
-        GameManager.instance = null;
         Open();
 
         Assert.Equal(500, _game.Record.coins);

@@ -27,7 +27,6 @@ public sealed class ClassicYard : IDisposable
     public ClassicYard(string groundTag = Tags.Zameen, InputDevice input = InputDevice.MouseKeyboard)
     {
         _groundTag = groundTag;
-        GameManager.instance = null;
         Game = new GameHarness();
         Game.Record.inputDevice = input;
         Game.World.Scenes.Register(SceneName, Build);

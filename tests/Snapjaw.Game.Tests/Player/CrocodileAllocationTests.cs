@@ -17,7 +17,6 @@ public sealed class CrocodileAllocationTests : IDisposable
     [InlineData(InputDevice.MouseKeyboard, "GamePlay")]
     public void A_crocodile_walking_and_turning_allocates_nothing_per_frame(InputDevice device, string scene)
     {
-        GameManager.instance = null;
         _game.Record.inputDevice = device;
         SnapjawGame.Boot(_game.World, scene, new LevelChoice("Beach", 3));
         if (scene == "GamePlay_NEW")

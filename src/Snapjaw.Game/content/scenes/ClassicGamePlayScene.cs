@@ -28,7 +28,6 @@ public static class ClassicGamePlayScene
         var gameData = world.Services.Get<GameData>();
         // The older screens' choice, read before this scene's manager takes over from theirs.
         var choice = RoamChoice.Current(gameData, world.Log);
-        var mixer = ClassicMixer.In(world.Audio.Mixer);
 
         // The level handler's running flags gate the follow camera; this scene plays no intro.
         scene.CreateObject("GamePlayHandler").AddComponent<GamePlayHandler>(h => h.cutS = true);
@@ -63,11 +62,13 @@ public static class ClassicGamePlayScene
         }
         var music = scene.CreateObject("GameplayMusic").AddComponent<AudioSource>(s =>
         {
+            s.AsMusic();
             s.Loop = true;
             s.PlayOnEnable = true;
-            s.Volume = 0.45f;
-            s.Clip = Music.Gameplay();
-            s.OutputGroup = mixer.Music;
+            s.Volume = 0.6f;
+            s.Clip = Music.ForPlace(choice.Place);
+            // Silent until the manager switches it on at its start, so that with music off not a note plays.
+            s.Enabled = false;
         });
         manager.player = crocodile.Body.Transform;
         manager.bgMusic = music;

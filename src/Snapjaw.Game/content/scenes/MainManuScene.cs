@@ -37,8 +37,7 @@ public static class MainManuScene
         var world = scene.World;
         var gameData = world.Services.Get<GameData>();
         StandInManager.Ensure(scene);
-        var mixer = ClassicMixer.In(world.Audio.Mixer);
-        var stage = Stage(scene, mixer);
+        var stage = Stage(scene);
         yield return 0.4f;
 
         var canvas = UiKit.Canvas(scene, "ClassicMenuCanvas");
@@ -65,11 +64,13 @@ public static class MainManuScene
 
         scene.CreateObject("MenuMusic").AddComponent<AudioSource>(s =>
         {
-            s.Clip = Music.Gameplay();
+            s.AsMusic();
+            s.Clip = Music.Menu;
             s.Loop = true;
-            s.Volume = 0.35f;
+            s.Volume = 0.5f;
             s.PlayOnEnable = true;
-            s.OutputGroup = mixer.Music;
+            // The player's music setting holds here too; the switch on this menu mutes on top of it.
+            s.Enabled = gameData.bgMusic;
         });
         yield return 1f;
     }
@@ -77,7 +78,7 @@ public static class MainManuScene
     private sealed record StageParts(SceneObject[] Models, ParticleEmitter Sparkle, SceneObject Turntable);
 
     /// <summary>The turntable with the six crocodiles, only the first showing, a light and the camera.</summary>
-    private static StageParts Stage(Scene scene, ClassicMixer mixer)
+    private static StageParts Stage(Scene scene)
     {
         scene.World.Rendering.Environment = new Snapjaw.Engine.Rendering.Environment
         {
@@ -123,7 +124,7 @@ public static class MainManuScene
             {
                 animator.BindJoint(joint.Owner.Name, joint);
             }
-            var voice = root.AddComponent<AudioSource>(s => s.OutputGroup = mixer.Effects);
+            var voice = root.AddComponent<AudioSource>().AsEffect();
             root.AddComponent<DisplayCrocodile>(d =>
             {
                 d.audioSource = voice;
