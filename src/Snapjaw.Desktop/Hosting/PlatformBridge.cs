@@ -4,7 +4,7 @@ using Snapjaw.Engine.Platform;
 
 namespace Snapjaw.Desktop.Hosting;
 
-/// <summary>Keeps the engine's platform facts and the window in step: size, focus, display modes, frame rate and full screen.</summary>
+/// <summary>Keeps the engine's platform facts and the window in step: size, focus, display modes, frame rate, full screen and the captured cursor.</summary>
 internal sealed class PlatformBridge(World world)
 {
     // Used when the monitor does not say (a virtual screen reports 0 Hz).
@@ -13,6 +13,7 @@ internal sealed class PlatformBridge(World world)
     private int _appliedFrameRate = -1;
     private bool _fullScreenApplied;
     private bool _focused;
+    private bool _cursorCaptured;
 
     /// <summary>Reads the monitor once the window is open.</summary>
     public void Start()
@@ -35,6 +36,20 @@ internal sealed class PlatformBridge(World world)
         {
             _fullScreenApplied = platform.FullScreen;
             Raylib.ToggleBorderlessWindowed();
+        }
+        if (platform.CursorCaptured != _cursorCaptured)
+        {
+            _cursorCaptured = platform.CursorCaptured;
+            if (_cursorCaptured)
+            {
+                Raylib.DisableCursor();
+            }
+            else
+            {
+                Raylib.EnableCursor();
+            }
+            // The pointer jumps as it is captured or let go: no camera turn from that.
+            world.Input.ForgetMousePosition();
         }
         var focused = Raylib.IsWindowFocused();
         if (focused != _focused)

@@ -94,7 +94,8 @@ internal sealed class InputFeeder(X11RawButtons? rawButtons)
 
     private void FeedMouseButtons(InputState input)
     {
-        var ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        // A captured cursor is hidden and held in the window, wherever the library thinks it is.
+        var ours = Raylib.IsWindowFocused() && (Raylib.IsCursorOnScreen() || Raylib.IsCursorHidden());
         if (rawButtons is not null)
         {
             Span<int> presses = stackalloc int[X11RawButtons.ButtonCount];

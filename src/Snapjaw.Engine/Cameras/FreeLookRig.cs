@@ -9,12 +9,16 @@ namespace Snapjaw.Engine.Cameras;
 /// (0 puts the camera on the target's -Z side looking along +Z; it grows clockwise seen from above, so a value
 /// equal to the target's heading is straight behind it). <see cref="VerticalValue"/> blends from the lowest
 /// orbit (0) through the middle one (0.5) to the highest (1). With axis names set, the rig turns by that
-/// input itself each frame. The camera never sinks below the ground under it. Runs after the frame.
+/// input itself each frame, and by the gamepad's right stick; not while time stands still. The camera never sinks
+/// below the ground under it, and it pulls in in front of scenery between it and its target (rocks, trunks, walls)
+/// at once, easing back out once the view is clear, so it never ends inside an obstacle. Runs after the frame.
 /// </summary>
 public sealed class FreeLookRig : Behaviour, IAfterFrame
 {
+    private readonly List<Physics.Collider> _overlaps = new();
     private float _horizontal;
     private float _vertical = 0.5f;
+    private float _clearDistance = float.PositiveInfinity;
 
     public Transform? Follow { get; set; }
     public Transform? LookAt { get; set; }
@@ -38,10 +42,31 @@ public sealed class FreeLookRig : Behaviour, IAfterFrame
     /// <summary>Orbit blend per unit of the vertical axis; positive input lowers the camera, as a mouse pulled down looks up.</summary>
     public float VerticalSpeed { get; set; } = 0.02f;
 
+    /// <summary>Orbit degrees per second of the right stick pushed fully sideways.</summary>
+    public float StickDegreesPerSecond { get; set; } = 150f;
+
+    /// <summary>Orbit blend per second of the right stick pushed fully up or down; pushing up lowers the camera to look up.</summary>
+    public float StickOrbitPerSecond { get; set; } = 1.2f;
+
     /// <summary>Layers the camera keeps above.</summary>
     public int GroundMask { get; set; }
 
     public float GroundClearance { get; set; } = 0.5f;
+
+    /// <summary>Layers of the scenery the camera keeps in front of, between it and the point it looks at.</summary>
+    public int ObstacleMask { get; set; }
+
+    /// <summary>Room kept round the camera, so its near plane never cuts into what it stopped at.</summary>
+    public float CameraRadius { get; set; } = 0.3f;
+
+    /// <summary>Closest the camera comes to the point it looks at, however near an obstacle stands.</summary>
+    public float MinDistance { get; set; } = 0.8f;
+
+    /// <summary>Metres per second at which the camera moves back out once an obstacle no longer hides the target.</summary>
+    public float ReturnSpeed { get; set; } = 4f;
+
+    /// <summary>Distance from the look-at point that obstacles allow, infinite while the view is clear.</summary>
+    public float ClearDistance => _clearDistance;
 
     public float HorizontalValue
     {
@@ -68,19 +93,29 @@ public sealed class FreeLookRig : Behaviour, IAfterFrame
     public void OnAfterFrame()
     {
         var input = World.Input;
-        if (HorizontalAxisName.Length > 0)
+        if (Time.TimeScale > 0f)
         {
-            HorizontalValue += input.GetAxis(HorizontalAxisName) * HorizontalSpeed;
+            if (HorizontalAxisName.Length > 0)
+            {
+                HorizontalValue += input.GetAxis(HorizontalAxisName) * HorizontalSpeed;
+            }
+            if (VerticalAxisName.Length > 0)
+            {
+                VerticalValue -= input.GetAxis(VerticalAxisName) * VerticalSpeed;
+            }
+            // Unscaled, so that the stick turns as fast in the slow-motion hint.
+            var stick = input.GamepadRightStick;
+            var seconds = Time.UnscaledDeltaTime;
+            HorizontalValue += stick.X * StickDegreesPerSecond * seconds;
+            VerticalValue -= stick.Y * StickOrbitPerSecond * seconds * MathF.Sign(VerticalSpeed);
         }
-        if (VerticalAxisName.Length > 0)
-        {
-            VerticalValue -= input.GetAxis(VerticalAxisName) * VerticalSpeed;
-        }
-        Place();
+        Place(Time.UnscaledDeltaTime);
     }
 
-    /// <summary>Puts the camera where the current values say, at once.</summary>
-    public void Place()
+    /// <summary>Puts the camera where the current values say, at once, pulled in in front of any obstacle.</summary>
+    public void Place() => Place(float.PositiveInfinity);
+
+    private void Place(float seconds)
     {
         if (Follow is null)
         {
@@ -97,8 +132,64 @@ public sealed class FreeLookRig : Behaviour, IAfterFrame
                 position.Y = MathF.Max(position.Y, hit.Point.Y + GroundClearance);
             }
         }
-        Transform.Position = position;
         var target = (LookAt ?? Follow).Position + new Vector3(0f, LookAtHeight, 0f);
+        if (ObstacleMask != 0)
+        {
+            position = KeepInFront(target, position, seconds);
+        }
+        Transform.Position = position;
         Transform.LookAt(target);
+    }
+
+    private Vector3 KeepInFront(Vector3 target, Vector3 wanted, float seconds)
+    {
+        var offset = wanted - target;
+        var distance = offset.Length();
+        if (distance <= MinDistance)
+        {
+            return wanted;
+        }
+        var direction = offset / distance;
+        var allowed = ObstacleFreeDistance(target, direction, distance);
+        // In at once, so nothing ever comes between; back out gently, so the view does not jump.
+        _clearDistance = allowed < _clearDistance ? allowed : MathF.Min(allowed, _clearDistance + ReturnSpeed * seconds);
+        var reach = MathF.Min(distance, _clearDistance);
+        if (reach >= distance)
+        {
+            _clearDistance = float.PositiveInfinity;
+        }
+        var position = target + direction * reach;
+        // Still inside something (the target itself stands in a wall): as close as the camera may come.
+        if (World.Physics.OverlapSphere(position, CameraRadius * 0.5f, ObstacleMask, _overlaps, hitTriggers: false) > 0)
+        {
+            position = target + direction * MinDistance;
+        }
+        return position;
+    }
+
+    /// <summary>How far from the target the camera's sphere can go along a direction before it meets an obstacle.</summary>
+    private float ObstacleFreeDistance(Vector3 target, Vector3 direction, float distance)
+    {
+        // A sphere cast, as five rays: the centre and four round it at the camera's radius.
+        var side = Vector3.Cross(direction, Vector3.UnitY);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var up = Vector3.Cross(side, direction);
+        var nearest = distance;
+        for (var i = 0; i < 5; i++)
+        {
+            var around = i switch
+            {
+                1 => side,
+                2 => -side,
+                3 => up,
+                4 => -up,
+                _ => Vector3.Zero,
+            } * CameraRadius;
+            if (World.Physics.Raycast(target + around, direction, distance + CameraRadius, ObstacleMask, out var hit))
+            {
+                nearest = MathF.Min(nearest, hit.Distance - CameraRadius);
+            }
+        }
+        return MathF.Max(MinDistance, nearest);
     }
 }

@@ -102,6 +102,9 @@ public sealed class InputState
         touches[.._rawTouchCount].CopyTo(_rawTouches);
     }
 
+    /// <summary>The pointer jumped (captured or let go by the window): the next frame reports no movement.</summary>
+    public void ForgetMousePosition() => _mouseSeen = false;
+
     /// <summary>Lets go of every key, button, finger and the stick (for example when the window loses focus).</summary>
     public void ReleaseAll()
     {
@@ -136,6 +139,9 @@ public sealed class InputState
 
     /// <summary>True when any key went down this frame.</summary>
     public bool AnyKeyDown => _keys.AnyDown(from: 1);
+
+    /// <summary>True when any gamepad button went down this frame.</summary>
+    public bool AnyGamepadButtonDown => _padButtons.AnyDown(from: 1);
 
     /// <summary>
     /// A named axis (see <see cref="AxisName"/>), −1..1 for the movement axes: keys rise and fall over 1/3 s of

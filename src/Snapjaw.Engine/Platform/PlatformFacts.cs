@@ -42,6 +42,12 @@ public sealed class PlatformFacts
     /// <summary>A touch screen is attached; the backend finds out once its window is open.</summary>
     public bool HasTouchScreen { get; set; }
 
+    /// <summary>
+    /// Whether the game wants the mouse cursor captured: hidden, held in the window and reporting relative motion
+    /// without stopping at the screen's edge. The backend applies changes; the UI ignores a captured cursor.
+    /// </summary>
+    public bool CursorCaptured { get; set; }
+
     /// <summary>Whether the game wants full screen; the backend applies changes.</summary>
     public bool FullScreen { get; set; }
 

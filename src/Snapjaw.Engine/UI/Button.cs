@@ -14,6 +14,9 @@ public sealed class Button : Behaviour, IPointerHandler, IShortcutWidget, ISelec
     /// <summary>Key that presses the button while it is shown (menus and the HUD on a keyboard).</summary>
     public Input.Key Shortcut { get; set; } = Input.Key.None;
 
+    /// <summary>Gamepad button that presses it while it is shown, as <see cref="Shortcut"/> does for a key.</summary>
+    public Input.GamepadButton PadShortcut { get; set; } = Input.GamepadButton.None;
+
     public Color NormalTint { get; set; } = Color.White;
     /// <summary>Under the mouse or with the keyboard and gamepad focus.</summary>
     public Color HoverTint { get; set; } = new(1.15f, 1.15f, 1.15f);

@@ -2,10 +2,12 @@ using Snapjaw.Engine.Input;
 
 namespace Snapjaw.Engine.UI;
 
-/// <summary>A widget that a key can press while it is shown: buttons and toggles.</summary>
+/// <summary>A widget that a key or a gamepad button can press while it is shown: buttons and toggles.</summary>
 internal interface IShortcutWidget
 {
     Key Shortcut { get; }
+
+    GamepadButton PadShortcut { get; }
 
     bool Interactable { get; }
 

@@ -14,6 +14,9 @@ public sealed class Toggle : Behaviour, IPointerHandler, IShortcutWidget, ISelec
     /// <summary>Key that flips the toggle while it is shown.</summary>
     public Key Shortcut { get; set; } = Key.None;
 
+    /// <summary>Gamepad button that presses it while it is shown, as <see cref="Shortcut"/> does for a key.</summary>
+    public Input.GamepadButton PadShortcut { get; set; } = Input.GamepadButton.None;
+
     public bool IsPressed { get; private set; }
 
     /// <summary>Raised with the new state whenever <see cref="IsOn"/> changes.</summary>

@@ -74,6 +74,14 @@ public sealed class UiSystem
         _ => false,
     };
 
+    /// <summary>Whether the focus used this gamepad button this frame: A pressed the focused widget, B went back.</summary>
+    public bool UsedPadButton(GamepadButton button) => button switch
+    {
+        GamepadButton.A => _focus.EnterUsed,
+        GamepadButton.B => _focus.EscapeUsed,
+        _ => false,
+    };
+
     internal void ReportClick(Component widget) => Clicked?.Invoke(widget);
 
     /// <summary>The object of the topmost press-catching graphic under a window point, as of the last layout (redone first if a canvas went away since).</summary>
@@ -128,19 +136,15 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         var input = _world.Input;
-        var mouse = input.MousePosition;
-        _hovered = HitTest(mouse);
-        if (_hovered is not null && input.MouseDelta != Vector2.Zero)
+        // A captured cursor turns the camera; it points at nothing on the screen.
+        if (_world.Platform.CursorCaptured)
         {
-            _focus.PointAt(_hovered);
+            _hovered = null;
+            _pressed.Remove(InputState.MousePointerId);
         }
-        if (input.GetMouseButtonDown(MouseButton.Left))
+        else
         {
-            PointerDown(InputState.MousePointerId, mouse);
-        }
-        if (input.GetMouseButtonUp(MouseButton.Left))
-        {
-            PointerUp(InputState.MousePointerId, mouse);
+            ProcessMouse(input);
         }
         for (var i = 0; i < input.TouchCount; i++)
         {
@@ -155,9 +159,27 @@ public sealed class UiSystem
             }
         }
         _focus.Process(input, _world.Time.UnscaledDeltaTime);
-        if (input.AnyKeyDown)
+        if (input.AnyKeyDown || input.AnyGamepadButtonDown)
         {
             PressShortcuts(input);
+        }
+    }
+
+    private void ProcessMouse(InputState input)
+    {
+        var mouse = input.MousePosition;
+        _hovered = HitTest(mouse);
+        if (_hovered is not null && input.MouseDelta != Vector2.Zero)
+        {
+            _focus.PointAt(_hovered);
+        }
+        if (input.GetMouseButtonDown(MouseButton.Left))
+        {
+            PointerDown(InputState.MousePointerId, mouse);
+        }
+        if (input.GetMouseButtonUp(MouseButton.Left))
+        {
+            PointerUp(InputState.MousePointerId, mouse);
         }
     }
 
@@ -196,8 +218,9 @@ public sealed class UiSystem
         for (var i = _shortcutWidgets.Count - 1; i >= 0; i--)
         {
             var widget = _shortcutWidgets[i];
-            if (widget.Shortcut != Key.None && input.GetKeyDown(widget.Shortcut) && !UsedKey(widget.Shortcut)
-                && widget.Interactable && widget.IsActiveAndEnabled)
+            var pressed = (widget.Shortcut != Key.None && input.GetKeyDown(widget.Shortcut) && !UsedKey(widget.Shortcut))
+                || (widget.PadShortcut != GamepadButton.None && input.GetGamepadButtonDown(widget.PadShortcut) && !UsedPadButton(widget.PadShortcut));
+            if (pressed && widget.Interactable && widget.IsActiveAndEnabled)
             {
                 widget.Click();
                 return;

@@ -89,6 +89,23 @@ public sealed class UIManager : Behaviour
         }
     }
 
+    /// <summary>The level is being played: the HUD shows, no panel covers it and time runs.</summary>
+    public bool IsPlaying()
+    {
+        if (hudCanvas is not { IsActiveAndEnabled: true } || Time.TimeScale <= 0f)
+        {
+            return false;
+        }
+        for (var i = InstructionPanel; i < panels.Count; i++)
+        {
+            if (panels[i] is { ActiveInHierarchy: true })
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     public void SetBS2HandPointer(bool value) => blackScreen2HandPointer?.SetActive(value);
 
     public SceneObject? GetInstructionPanel() => Panel(InstructionPanel);

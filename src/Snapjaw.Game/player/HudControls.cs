@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Input;
 using Snapjaw.Engine.UI;
@@ -6,20 +7,55 @@ using Snapjaw.Game.Core;
 namespace Snapjaw.Game.Player;
 
 /// <summary>
-/// Fits the on-screen controls to the steering the player chose: with the keyboard the crocodile reads the
-/// keys itself (Shift sprints), so the stick is put away; on touch the stick shows and Shift presses the
-/// sprint toggle instead.
+/// Fits the on-screen controls to the steering the player chose. On touch the stick shows and Shift presses the
+/// sprint toggle. With the keyboard and mouse the crocodile reads the keys itself (Shift sprints): the stick is put
+/// away and the bite and run buttons shrink to small key hints low in the corner, so nothing large hides the prey.
 /// </summary>
 public sealed class HudControls : Behaviour
 {
+    /// <summary>How much smaller the bite and run buttons are drawn when they are only hints of their keys.</summary>
+    public const float KeyboardButtonScale = 0.5f;
+
     public CrocodileController controller = null!;
     public SceneObject joystick = null!;
     public Toggle sprintToggle = null!;
+    public SceneObject eatButton = null!;
 
     protected override void OnStart()
     {
         var touch = controller.inputBy == InputDevice.Touch;
-        joystick.SetActive(touch);
         sprintToggle.Shortcut = touch ? Key.LeftShift : Key.None;
+        if (!touch)
+        {
+            // Switched off rather than hidden: the HUD shows all its buttons again when play starts.
+            foreach (var part in joystick.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            {
+                part.Enabled = false;
+            }
+            Shrink(eatButton, new Vector2(-40f, -50f));
+            Shrink(sprintToggle.Owner, new Vector2(-190f, -50f));
+        }
+    }
+
+    private static void Shrink(SceneObject button, Vector2 corner)
+    {
+        var rect = button.GetComponent<UiRect>()!;
+        rect.Position = corner;
+        rect.Size *= KeyboardButtonScale;
+        // The caption shrinks with it; the key hint under it keeps its size, as it is what a keyboard player reads.
+        foreach (var label in button.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            if (label.Owner.GetComponent<DeviceHint>() is null)
+            {
+                label.FontSize *= KeyboardButtonScale;
+            }
+        }
+        foreach (var ring in button.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (ring.Owner != button && ring.Shape == ImageShape.Ring)
+            {
+                ring.Owner.GetComponent<UiRect>()!.Size *= KeyboardButtonScale;
+            }
+        }
     }
 }

@@ -74,6 +74,7 @@ public sealed class TouchTranslator : Behaviour, IAfterFrame
         else if (controller.inputBy != InputDevice.Touch)
         {
             UpdateAxisName(AxisName.MouseX, AxisName.MouseY);
+            ApplyMouseSettings();
             Log.Message("Current Input Device is not set to Touch, TouchTranslater is off");
             Enabled = false;
         }
@@ -86,6 +87,17 @@ public sealed class TouchTranslator : Behaviour, IAfterFrame
         {
             sensitivity = gameData.touchSensitivity;
         }
+    }
+
+    /// <summary>The player's mouse sensitivity and invert-Y on the rig's turn by the mouse (and by the right stick's vertical).</summary>
+    private void ApplyMouseSettings()
+    {
+        if (World.Services.TryGet<DesktopSettings>() is not { } settings)
+        {
+            return;
+        }
+        freeLookCam.HorizontalSpeed *= settings.mouseSensitivity;
+        freeLookCam.VerticalSpeed *= settings.mouseSensitivity * (settings.invertY ? -1f : 1f);
     }
 
     public void OnAfterFrame()

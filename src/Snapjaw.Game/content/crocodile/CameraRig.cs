@@ -19,6 +19,7 @@ public static class CameraRig
             r.Follow = crocodile.Transform;
             r.LookAt = crocodile.Transform;
             r.GroundMask = Layers.GroundMask;
+            r.ObstacleMask = 1 << Layers.Props;
             r.HorizontalValue = horizontal;
             r.VerticalValue = 0.6f;
         });

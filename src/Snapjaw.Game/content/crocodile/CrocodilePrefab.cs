@@ -85,6 +85,7 @@ public static class CrocodilePrefab
             h.controller = controller;
             h.joystick = hud.Joystick.Owner;
             h.sprintToggle = hud.SprintToggle;
+            h.eatButton = hud.EatButton.Owner;
         });
         root.AddComponent<crocodileEatCol>(e =>
         {

@@ -70,6 +70,12 @@ public static class GamePlayScene
         var crocodile = CrocodilePrefab.Build(scene, screen.Controls, skins[0], Vector3.Zero, 0f);
         var translator = CameraRig.Build(scene, crocodile, screen.Controls.TouchField, horizontal: 180f);
         handler.freeLookCam = translator.freeLookCam;
+        ui.Owner.AddComponent<MouseCapture>(m =>
+        {
+            m.controller = crocodile;
+            m.ui = ui;
+        });
+        ui.Owner.AddComponent<FocusPause>(f => f.ui = ui);
         screen.MeatBar.playerCongrats = Congratulations(scene, crocodile);
         var wonCutCam = scene.CreateObject("WonCutCam");
         wonCutCam.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Input;
 using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Player;
@@ -21,6 +22,8 @@ public sealed class CrocodileHud
     public Button EatButton { get; private set; } = null!;
     public Image SprintImage { get; private set; } = null!;
     public Toggle SprintToggle { get; private set; } = null!;
+    public DeviceHint EatHint { get; private set; } = null!;
+    public DeviceHint SprintHint { get; private set; } = null!;
 
     /// <summary>The on-screen gameplay buttons, in the order the HUD hides them.</summary>
     public List<SceneObject> Buttons { get; } = new();
@@ -67,15 +70,16 @@ public sealed class CrocodileHud
         EatButton = UiKit.Button(Canvas, "EatButton", "BITE", Palette.Meat, UiAnchor.BottomRight, new Vector2(-90f, -90f), new Vector2(240f, 240f), () => { });
         var image = EatButton.Owner.GetComponent<Image>()!;
         image.Shape = ImageShape.Circle;
-        EatButton.Shortcut = Engine.Input.Key.E;
-        KeyHint(EatButton.Owner, "E / SPACE");
+        EatButton.Shortcut = Key.E;
+        EatButton.PadShortcut = GamepadButton.A;
+        EatHint = KeyHint(EatButton.Owner, "E / SPACE", "A");
         var eater = EatButton.Owner.AddComponent<eatButton>();
         EatButton.Clicked += eater.eaterF;
         Buttons.Add(EatButton.Owner);
         // Space bites too: a second, invisible shortcut button over the same handler.
         var space = EatButton.Owner.CreateChild("EatSpaceKey");
         space.AddComponent<UiRect>().Stretch();
-        space.AddComponent<Button>(b => b.Shortcut = Engine.Input.Key.Space).Clicked += eater.eaterF;
+        space.AddComponent<Button>(b => b.Shortcut = Key.Space).Clicked += eater.eaterF;
     }
 
     private void BuildSprintButton()
@@ -100,15 +104,26 @@ public sealed class CrocodileHud
         ring.CornerRadius = 12f;
         ring.Owner.SetActive(false);
         UiKit.Text(sprint, "SprintCaption", "RUN", 52f, Palette.SwampDeep, UiAnchor.Center, Vector2.Zero, new Vector2(170f, 70f)).Shadow = false;
-        KeyHint(sprint, "SHIFT");
-        SprintToggle = sprint.AddComponent<Toggle>();
+        SprintHint = KeyHint(sprint, "SHIFT", "B / RT");
+        SprintToggle = sprint.AddComponent<Toggle>(t => t.PadShortcut = GamepadButton.B);
+        // The right trigger sprints too: an invisible second pad shortcut that presses the same toggle.
+        var trigger = sprint.CreateChild("SprintTrigger");
+        trigger.AddComponent<UiRect>().Stretch();
+        trigger.AddComponent<Button>(b => b.PadShortcut = GamepadButton.RightTrigger).Clicked += SprintToggle.Click;
         sprint.AddComponent<sprintButton>();
         Buttons.Add(sprint);
     }
 
-    private static void KeyHint(SceneObject button, string keys)
+    /// <summary>A small caption under a control naming its key or pad button, for the device used last.</summary>
+    public static DeviceHint KeyHint(SceneObject control, string keys, string padButtons)
     {
-        var hint = UiKit.Text(button, button.Name + "Keys", keys, 26f, Palette.Cream, UiAnchor.Bottom, new Vector2(0f, 34f), new Vector2(260f, 36f));
+        var hint = UiKit.Text(control, control.Name + "Keys", keys, 26f, Palette.Cream, UiAnchor.Bottom, new Vector2(0f, 34f), new Vector2(260f, 36f));
         hint.Shadow = true;
+        return hint.Owner.AddComponent<DeviceHint>(d =>
+        {
+            d.label = hint;
+            d.keyboard = keys;
+            d.gamepad = padButtons;
+        });
     }
 }

@@ -5,6 +5,7 @@ using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Gameplay;
+using Snapjaw.Game.Player;
 
 namespace Snapjaw.Game.Content.Ui;
 
@@ -26,6 +27,7 @@ public sealed class GameplayUi
     public startpanellevelNum StartPanel { get; private set; } = null!;
     public SceneObject Minimap { get; private set; } = null!;
     public Image Fader { get; private set; } = null!;
+    public DeviceHint PauseHint { get; private set; } = null!;
 
     public static GameplayUi Build(Scene scene, UIManager manager)
     {
@@ -50,7 +52,8 @@ public sealed class GameplayUi
 
         var pause = UiKit.Button(hud, "PauseButton", "II", Palette.Shade, UiAnchor.TopRight, new Vector2(-30f, 30f), new Vector2(96f, 96f), Manager.Pause);
         pause.Shortcut = Key.Escape;
-        UiKit.Text(pause.Owner, "PauseKeys", "ESC", 22f, Palette.Cream, UiAnchor.Bottom, new Vector2(0f, 28f), new Vector2(100f, 30f));
+        pause.PadShortcut = GamepadButton.Start;
+        PauseHint = CrocodileHud.KeyHint(pause.Owner, "ESC", "START");
         Manager.GamePlayButtons.Add(pause.Owner);
 
         Minimap = MinimapWidget.Build(hud);
@@ -154,7 +157,11 @@ public sealed class GameplayUi
         resume.Shortcut = Key.Enter;
         var escape = card.CreateChild("ResumeEscape");
         escape.AddComponent<UiRect>().Stretch();
-        escape.AddComponent<Button>(b => b.Shortcut = Key.Escape).Clicked += Manager.Resume;
+        escape.AddComponent<Button>(b =>
+        {
+            b.Shortcut = Key.Escape;
+            b.PadShortcut = GamepadButton.Start;
+        }).Clicked += Manager.Resume;
         UiKit.Button(card, "ReplayButton", "REPLAY", Palette.Swamp, UiAnchor.Top, new Vector2(0f, 340f), new Vector2(440f, 100f), Manager.Replay);
         UiKit.Button(card, "HomeButton", "HOME", Palette.Swamp, UiAnchor.Top, new Vector2(0f, 460f), new Vector2(440f, 100f), Manager.Home);
         return panel;
