@@ -38,7 +38,9 @@ public sealed class QuickInputWindowTests : IDisposable
         var resume = layout.FromCenter(-170, -55);
         var letterbox = (X: 100, Y: 20);
 
-        Assert.True(player.WaitForColor(letterbox.X, letterbox.Y, Black, 4, StartUp), "The intro's letterbox never showed");
+        // The letterbox over a drawn scene: a window still black all over is not the intro yet.
+        Assert.True(WaitUntil(() => player.IsColor(letterbox, Black, 4) && !player.IsColor((640, 360), Black, 12), StartUp),
+            "The intro's letterbox never showed");
         player.Tap(Return);
         Assert.True(player.WaitForColor(start.X, start.Y, Leaf, ButtonTolerance, Soon), "One tap of Enter did not skip the intro to the START panel");
 
