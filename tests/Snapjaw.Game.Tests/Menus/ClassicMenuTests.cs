@@ -327,4 +327,56 @@ public sealed class ClassicMenuTests : IDisposable
         Assert.True(Menu.CarUnlock[1].ActiveSelf);
         Assert.True(Menu.CarUnlock[3].ActiveSelf);
     }
+
+    [Fact]
+    public void Enter_again_and_again_leads_from_the_older_menu_into_the_first_beach_level()
+    {
+        Open();
+
+        foreach (var expected in new[] { "PlayerSelection", "ModePanal" })
+        {
+            _game.Host.Tap(Snapjaw.Engine.Input.Key.Enter);
+            Assert.True(_game.Object(expected).ActiveSelf, expected);
+        }
+        _game.Host.Tap(Snapjaw.Engine.Input.Key.Enter);
+        _game.StepFrames(2);
+        Assert.Equal(LevelSelectionScene.Name, _game.World.Scenes.ActiveScene.Name);
+        _game.Host.Tap(Snapjaw.Engine.Input.Key.Enter);
+        _game.StepSeconds(4.1 + 5.2);
+
+        Assert.Equal(ClassicGamePlayScene.Name, _game.World.Scenes.ActiveScene.Name);
+        Assert.Equal(0, GameManager.instance!.GMode);
+        Assert.Equal(0, GameManager.instance.LevelSelected);
+    }
+
+    [Fact]
+    public void The_gamepad_moves_the_focus_presses_with_A_and_goes_back_with_B()
+    {
+        Open();
+        void Pad(Snapjaw.Engine.Input.GamepadButton button)
+        {
+            _game.World.Input.SetGamepadButton(button, true);
+            _game.StepFrames(1);
+            _game.World.Input.SetGamepadButton(button, false);
+            _game.StepFrames(1);
+        }
+
+        Pad(Snapjaw.Engine.Input.GamepadButton.DPadDown);
+        Assert.Same(_game.Object("DailyRewardButton").GetComponent<Button>(), _game.World.Ui.Focused);
+        Pad(Snapjaw.Engine.Input.GamepadButton.A);
+        Assert.True(_game.Object("DailyRewardPanel").ActiveSelf);
+        Assert.Same(_game.Object("ClaimButton").GetComponent<Button>(), _game.World.Ui.Focused);
+        Pad(Snapjaw.Engine.Input.GamepadButton.B);
+        Assert.False(_game.Object("DailyRewardPanel").ActiveSelf);
+
+        Pad(Snapjaw.Engine.Input.GamepadButton.DPadUp);
+        Pad(Snapjaw.Engine.Input.GamepadButton.A);
+        Assert.True(Menu.PlayerSelection!.ActiveSelf);
+        Pad(Snapjaw.Engine.Input.GamepadButton.DPadRight);
+        Assert.Same(_game.Object("NextButton").GetComponent<Button>(), _game.World.Ui.Focused);
+        Pad(Snapjaw.Engine.Input.GamepadButton.A);
+        Assert.Equal(1, Menu.checkCar);
+        Pad(Snapjaw.Engine.Input.GamepadButton.B);
+        Assert.True(Menu.MainPanal!.ActiveSelf);
+    }
 }

@@ -33,6 +33,8 @@ public static class LevelSelectionScene
 
         var handler = scene.CreateObject("LevelHandler").AddComponent<LevelHandler>();
         short[] opened = [gameData.beachLevels, gameData.snowLevels, gameData.jungleLevels];
+        // Drawn under the level panels, so the keyboard and gamepad stay on the levels; Escape and B go back.
+        handler.BackButton = ClassicUi.BackButton(canvas, "BackButton", handler.PressedBackButton).Owner;
         var panels = new SceneObject[LevelTable.Modes];
         var padlocks = new List<SceneObject>[LevelTable.Modes];
         for (var mode = 0; mode < panels.Length; mode++)
@@ -41,7 +43,6 @@ public static class LevelSelectionScene
         }
         (handler.Mode1, handler.Mode2, handler.Mode3) = (panels[0], panels[1], panels[2]);
         (handler.leveUnlockMode1, handler.leveUnlockMode2, handler.leveUnlockMode3) = (padlocks[0], padlocks[1], padlocks[2]);
-        handler.BackButton = ClassicUi.BackButton(canvas, "BackButton", handler.PressedBackButton).Owner;
         handler.Waitbg = WaitScreen(canvas);
         handler.adMightApear = ClassicUi.Notice(canvas, "AdMightAppear", "An ad might appear...");
         yield return 1f;
@@ -58,6 +59,7 @@ public static class LevelSelectionScene
         ClassicUi.Heading(panel, $"Mode{mode + 1}Heading", ClassicUi.PlaceTitles[mode] + " LEVELS", 60f);
         UiKit.Text(panel, $"Mode{mode + 1}Hint", "Pick a level to hunt in", 44f, Palette.Cream, UiAnchor.Top, new Vector2(0f, 170f), new Vector2(1200f, 60f));
         var padlocks = new List<SceneObject>();
+        Button? first = null;
         const int columns = 5;
         var size = new Vector2(240f, 200f);
         for (var level = 0; level < LevelTable.LevelsPerMode; level++)
@@ -75,10 +77,12 @@ public static class LevelSelectionScene
                 UiKit.Text(button.Owner, $"Mode{mode + 1}Level{level + 1}Target", string.Format(CultureInfo.InvariantCulture, "{0} MEAT", row.Target), 30f,
                     Palette.SwampDeep, UiAnchor.Bottom, new Vector2(0f, -16f), new Vector2(220f, 40f)).Shadow = false;
             }
+            first ??= button;
             var padlock = ClassicUi.Padlock(panel, $"Mode{mode + 1}Padlock{level + 1}", UiAnchor.Center, position, size, button);
             padlock.SetActive(level > 0 && level >= opened);
             padlocks.Add(padlock);
         }
+        ClassicUi.Navigable(panel, handler.PressedBackButton, first!);
         panel.SetActive(false);
         return (panel, padlocks);
     }
@@ -87,6 +91,8 @@ public static class LevelSelectionScene
     private static SceneObject WaitScreen(SceneObject canvas)
     {
         var wait = UiKit.Panel(canvas, "Waitbg", Palette.SwampDeep.WithAlpha(0.94f)).Owner;
+        // A screen without buttons: once a level is chosen, no key can choose again or go back.
+        ClassicUi.Navigable(wait, null);
         UiKit.Text(wait, "WaitText", "GET READY", 120f, Palette.Sun, UiAnchor.Center, new Vector2(0f, -40f), new Vector2(1200f, 150f));
         UiKit.Text(wait, "WaitHint", "Sprint on land, swim in the water, snap everything", 44f, Palette.Cream, UiAnchor.Center, new Vector2(0f, 80f),
             new Vector2(1400f, 60f));

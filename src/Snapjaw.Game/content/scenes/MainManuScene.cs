@@ -173,20 +173,18 @@ public static class MainManuScene
             ("SettingsButton", "SETTINGS", Palette.Swamp, handler.Setting),
             ("ExitButton", "EXIT", Palette.Meat, handler.Exit),
         ];
+        var buttons = new Button[entries.Length];
         for (var i = 0; i < entries.Length; i++)
         {
-            var button = UiKit.Button(shade.Owner, entries[i].Name, entries[i].Caption, entries[i].Color, UiAnchor.Top, new Vector2(0f, 320f + i * 128f),
+            var button = buttons[i] = UiKit.Button(shade.Owner, entries[i].Name, entries[i].Caption, entries[i].Color, UiAnchor.Top, new Vector2(0f, 320f + i * 128f),
                 new Vector2(520f, 108f), entries[i].Click);
             if (entries[i].Color == Palette.Sun)
             {
                 button.Owner.GetChild(0).GetComponent<Label>()!.Color = Palette.SwampDeep;
             }
-            if (entries[i].Click == handler.Exit)
-            {
-                // Escape on the main panel asks before leaving, as the other menu does.
-                button.Shortcut = Engine.Input.Key.Escape;
-            }
         }
+        // Escape on the main panel asks before leaving, as the other menu does.
+        ClassicUi.Navigable(panel, handler.Exit, buttons[0]);
         coins.Add(ClassicUi.MeatBadge(panel, "MainMeat", UiAnchor.TopRight, new Vector2(-40f, 40f)));
         UiKit.Button(panel, "NewMenuButton", "MAIN MENU", Palette.Shade, UiAnchor.BottomRight, new Vector2(-700f, -40f), new Vector2(300f, 90f),
             handler.NewMainMenu);
@@ -237,7 +235,9 @@ public static class MainManuScene
         handler.CarUnlock = locks;
         UiKit.Button(panel, "BuyButton", "BUY", Palette.Sun, UiAnchor.Bottom, new Vector2(-220f, -50f), new Vector2(380f, 110f), () => handler.CarBuy(handler.checkCar))
             .Owner.GetChild(0).GetComponent<Label>()!.Color = Palette.SwampDeep;
-        UiKit.Button(panel, "SelectButton", "SELECT", Palette.Leaf, UiAnchor.Bottom, new Vector2(220f, -50f), new Vector2(380f, 110f), () => handler.playerselect(handler.checkCar));
+        var select = UiKit.Button(panel, "SelectButton", "SELECT", Palette.Leaf, UiAnchor.Bottom, new Vector2(220f, -50f), new Vector2(380f, 110f),
+            () => handler.playerselect(handler.checkCar));
+        ClassicUi.Navigable(panel, handler.BackPlayerSelection, select);
         handler.LessMoney = ClassicUi.Notice(panel, "LessMoney", "Not enough meat!");
         panel.SetActive(false);
     }
@@ -261,15 +261,17 @@ public static class MainManuScene
         UiKit.Text(modes, "ModeHint", "Ten levels in each", 44f, Palette.Cream, UiAnchor.Top, new Vector2(0f, 170f), new Vector2(1200f, 60f));
         coins.Add(ClassicUi.MeatBadge(modes, "ModeMeat", UiAnchor.TopRight, new Vector2(-40f, 40f)));
         ClassicUi.BackButton(modes, "ModeBack", handler.BackGameModeSelect);
-        for (var place = 0; place < ClassicUi.PlaceTitles.Length; place++)
+        var modeCards = new Button[ClassicUi.PlaceTitles.Length];
+        for (var place = 0; place < modeCards.Length; place++)
         {
             var chosen = place;
-            ClassicUi.PlaceCard(modes, place, ClassicUi.PlaceTitles[place], new Vector2((place - 1) * 540f, -10f), new Vector2(480f, 320f), () =>
+            modeCards[place] = ClassicUi.PlaceCard(modes, place, ClassicUi.PlaceTitles[place], new Vector2((place - 1) * 540f, -10f), new Vector2(480f, 320f), () =>
             {
                 handler.modeSelected(chosen);
                 handler.GameModeSelect();
             });
         }
+        ClassicUi.Navigable(modes, handler.BackGameModeSelect, modeCards[0]);
 
         var places = UiKit.Panel(canvas, "EnvoirmentPanal", Palette.SwampDeep.WithAlpha(0.88f)).Owner;
         handler.EnvoirmentPanal = places;
@@ -282,12 +284,14 @@ public static class MainManuScene
         UiKit.Text(places, "FreeRoamHint", "No clock: roam a place and hunt what you find", 44f, Palette.Cream, UiAnchor.Top, new Vector2(0f, 170f),
             new Vector2(1400f, 60f));
         ClassicUi.BackButton(places, "FreeRoamBack", handler.BackEnvoirmentSelect);
-        for (var place = 0; place < ClassicUi.PlaceTitles.Length; place++)
+        var placeCards = new Button[ClassicUi.PlaceTitles.Length];
+        for (var place = 0; place < placeCards.Length; place++)
         {
             var chosen = place;
-            ClassicUi.PlaceCard(places, place, ClassicUi.PlaceTitles[place], new Vector2((place - 1) * 540f, 40f), new Vector2(480f, 320f),
+            placeCards[place] = ClassicUi.PlaceCard(places, place, ClassicUi.PlaceTitles[place], new Vector2((place - 1) * 540f, 40f), new Vector2(480f, 320f),
                 () => handler.EnvoirmentSelect(chosen));
         }
+        ClassicUi.Navigable(places, handler.BackEnvoirmentSelect, placeCards[0]);
         modes.SetActive(false);
         places.SetActive(false);
     }
@@ -311,6 +315,7 @@ public static class MainManuScene
         musicOff.Owner.SetActive(musicMuted);
         UiKit.Button(card, "PrivacyButton", "PRIVACY POLICY", Palette.Swamp, UiAnchor.Top, new Vector2(0f, 480f), new Vector2(560f, 100f), handler.PrivacyPolicy);
         CloseButton(card, "SettingsClose", handler.SettingCancel);
+        ClassicUi.Navigable(panel, handler.SettingCancel, soundOn, soundOff);
         panel.SetActive(false);
     }
 
@@ -322,12 +327,14 @@ public static class MainManuScene
             turnOff();
             on.Owner.SetActive(false);
             off.Owner.SetActive(true);
+            off.World.Ui.SetFocus(off);
         };
         off.Clicked += () =>
         {
             turnOn();
             off.Owner.SetActive(false);
             on.Owner.SetActive(true);
+            on.World.Ui.SetFocus(on);
         };
     }
 
@@ -337,7 +344,7 @@ public static class MainManuScene
         handler.ShopPanal = panel;
         ClassicUi.Heading(card, "ShopHeading", "SHOP", 50f, 80f);
         coins.Add(ClassicUi.MeatBadge(card, "ShopMeat", UiAnchor.Top, new Vector2(0f, 170f)));
-        UiKit.Button(card, "CrocodilesButton", "CROCODILES", Palette.Leaf, UiAnchor.Top, new Vector2(0f, 310f), new Vector2(560f, 110f), () =>
+        var crocodiles = UiKit.Button(card, "CrocodilesButton", "CROCODILES", Palette.Leaf, UiAnchor.Top, new Vector2(0f, 310f), new Vector2(560f, 110f), () =>
         {
             handler.ShopCancel();
             handler.PressedPlayButton();
@@ -345,6 +352,7 @@ public static class MainManuScene
         UiKit.Button(card, "ShopMoreGames", "MORE GAMES", Palette.Swamp, UiAnchor.Top, new Vector2(0f, 440f), new Vector2(560f, 100f), handler.MoreGames);
         UiKit.Button(card, "CrossPromotionButton", "TRY TIDEPOOL", Palette.Swamp, UiAnchor.Top, new Vector2(0f, 560f), new Vector2(560f, 100f), handler.CrossPromotion);
         CloseButton(card, "ShopClose", handler.ShopCancel);
+        ClassicUi.Navigable(panel, handler.ShopCancel, crocodiles);
         panel.SetActive(false);
     }
 
@@ -355,7 +363,7 @@ public static class MainManuScene
         ClassicUi.Heading(card, "ExitHeading", "LEAVE THE GAME?", 70f, 76f);
         UiKit.Button(card, "ExitYesButton", "YES", Palette.Meat, UiAnchor.Bottom, new Vector2(-200f, -70f), new Vector2(320f, 110f), handler.ExitYes);
         var no = UiKit.Button(card, "ExitNoButton", "NO", Palette.Leaf, UiAnchor.Bottom, new Vector2(200f, -70f), new Vector2(320f, 110f), handler.ExitCancel);
-        no.Shortcut = Engine.Input.Key.Escape;
+        ClassicUi.Navigable(panel, handler.ExitCancel, no);
         panel.SetActive(false);
     }
 
@@ -403,16 +411,14 @@ public static class MainManuScene
             c.caption = claim.Owner.GetChild(0).GetComponent<Label>();
         });
         claim.Clicked += claimButton.Claim;
-        CloseButton(card, "DailyClose", () => panel.SetActive(false)).Owner.GetComponent<UiRect>()!
-            .Place(UiAnchor.TopRight, new Vector2(-40f, 40f), new Vector2(260f, 96f));
+        var close = CloseButton(card, "DailyClose", () => panel.SetActive(false));
+        close.Owner.GetComponent<UiRect>()!.Place(UiAnchor.TopRight, new Vector2(-40f, 40f), new Vector2(260f, 96f));
+        // Once the day is claimed the focus rests on the way out.
+        ClassicUi.Navigable(panel, () => panel.SetActive(false), claim, close);
         panel.SetActive(false);
         return panel;
     }
 
-    private static Button CloseButton(SceneObject card, string name, Action close)
-    {
-        var button = UiKit.Button(card, name, "CLOSE", Palette.Swamp, UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(320f, 96f), close);
-        button.Shortcut = Engine.Input.Key.Escape;
-        return button;
-    }
+    private static Button CloseButton(SceneObject card, string name, Action close) =>
+        UiKit.Button(card, name, "CLOSE", Palette.Swamp, UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(320f, 96f), close);
 }

@@ -80,11 +80,8 @@ public sealed class ClassicGameplayUi
         var (pausePanel, pauseCard) = ClassicUi.Card(canvas, "PausePanel", new Vector2(760f, 560f));
         ClassicUi.Heading(pauseCard, "PauseTitle", "PAUSED", 50f, 90f);
         var resume = UiKit.Button(pauseCard, "ResumeButton", "RESUME", Palette.Leaf, UiAnchor.Top, new Vector2(0f, 210f), new Vector2(440f, 110f), () => round().Resume());
-        resume.Shortcut = Key.Enter;
-        var escape = pauseCard.CreateChild("ResumeEscape");
-        escape.AddComponent<UiRect>().Stretch();
-        escape.AddComponent<Button>(b => b.Shortcut = Key.Escape).Clicked += () => round().Resume();
         UiKit.Button(pauseCard, "HomeButton", "HOME", Palette.Swamp, UiAnchor.Top, new Vector2(0f, 350f), new Vector2(440f, 100f), () => round().Home());
+        ClassicUi.Navigable(pausePanel, () => round().Resume(), resume);
         pausePanel.SetActive(false);
         PausePanel = pausePanel;
 
@@ -93,10 +90,9 @@ public sealed class ClassicGameplayUi
         ResultText = UiKit.Text(resultCard, "ResultMeat", "", 60f, Palette.Meat, UiAnchor.Top, new Vector2(0f, 220f), new Vector2(900f, 80f));
         var again = UiKit.Button(resultCard, "PlayAgainButton", "PLAY AGAIN", Palette.Leaf, UiAnchor.Bottom, new Vector2(-230f, -60f), new Vector2(400f, 110f),
             () => round().PlayAgain());
-        again.Shortcut = Key.Enter;
-        var home = UiKit.Button(resultCard, "ResultHomeButton", "HOME", Palette.Swamp, UiAnchor.Bottom, new Vector2(230f, -60f), new Vector2(400f, 110f),
+        UiKit.Button(resultCard, "ResultHomeButton", "HOME", Palette.Swamp, UiAnchor.Bottom, new Vector2(230f, -60f), new Vector2(400f, 110f),
             () => round().Home());
-        home.Shortcut = Key.Escape;
+        ClassicUi.Navigable(resultPanel, () => round().Home(), again);
         resultPanel.SetActive(false);
         ResultPanel = resultPanel;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Snapjaw.Engine.Core;
-using Snapjaw.Engine.Input;
 using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Menus;
@@ -68,12 +67,20 @@ public static class ClassicUi
         return button;
     }
 
-    /// <summary>A small "BACK" button at the panel's top left; Escape presses it.</summary>
-    public static Button BackButton(SceneObject parent, string name, Action onClick)
+    /// <summary>A small "BACK" button at the panel's top left; Escape and the gamepad's B are the panel's back action.</summary>
+    public static Button BackButton(SceneObject parent, string name, Action onClick) =>
+        UiKit.Button(parent, name, "BACK", Palette.Shade, UiAnchor.TopLeft, new Vector2(40f, 40f), new Vector2(240f, 96f), onClick);
+
+    /// <summary>
+    /// Makes <paramref name="panel"/> a screen of its own for the keyboard and gamepad: the focus stays among its
+    /// widgets, opens on the first of <paramref name="preferred"/> that can take it, and Escape or B runs
+    /// <paramref name="back"/>.
+    /// </summary>
+    public static UiPanel Navigable(SceneObject panel, Action? back, params ISelectable[] preferred)
     {
-        var back = UiKit.Button(parent, name, "BACK", Palette.Shade, UiAnchor.TopLeft, new Vector2(40f, 40f), new Vector2(240f, 96f), onClick);
-        back.Shortcut = Key.Escape;
-        return back;
+        var navigation = panel.AddComponent<UiPanel>(p => p.Back = back);
+        navigation.PreferredFocus.AddRange(preferred);
+        return navigation;
     }
 
     /// <summary>A notice in a rounded badge, switched off until something shows it.</summary>
