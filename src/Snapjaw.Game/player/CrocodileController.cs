@@ -23,6 +23,9 @@ namespace Snapjaw.Game.Player;
 public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
 {
     public const float SlowMotionScale = 0.2f;
+
+    /// <summary>How far below the crocodile its footing is looked for once the short ground ray finds nothing.</summary>
+    public const float FootingSearchDistance = 500f;
     public static readonly Color SprintTint = new(1f, 0.92156863f, 0.015686275f, 1f);
 
     public InputDevice inputBy;
@@ -69,6 +72,9 @@ public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
     public float orgStamina;
     public float currentNoSprintTimer;
     public Image sprintBtnOutSideRing = null!;
+
+    /// <summary>Where the crocodile last stood on its footing; it is put back here when it leaves all ground behind.</summary>
+    public Vector3 lastFooting;
 
     public void SetInputDevice(InputDevice device) => inputBy = device;
 
@@ -138,6 +144,7 @@ public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
         sprintSlider.Value = sprintStamina;
         currentNoSprintTimer = 0f;
         orgStamina = sprintStamina;
+        lastFooting = Transform.Position;
     }
 
     public void OnFrame()
@@ -272,8 +279,14 @@ public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
 
     private void GroundTest()
     {
+        // No ground layers: another movement carries the body, and this one neither looks for ground nor keeps to it.
+        if (groundLayer == 0)
+        {
+            return;
+        }
         var origin = groundRayPoint.Position;
-        if (World.Physics.Raycast(origin, -Transform.Up, groundRayDistance, groundLayer, out var hit))
+        var onFooting = World.Physics.Raycast(origin, -Transform.Up, groundRayDistance, groundLayer, out var hit);
+        if (onFooting)
         {
             normal = hit.Normal;
             distanceToGround = origin.Y - hit.Point.Y;
@@ -299,7 +312,28 @@ public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
                 }
             }
         }
-        grounded = distanceToGround < minDistanceToGround;
+        // Nothing under the ray is air, whatever the last hit said: the body falls until it lands.
+        grounded = onFooting && distanceToGround < minDistanceToGround;
+        if (grounded)
+        {
+            lastFooting = Transform.Position;
+        }
+        else if (!onFooting)
+        {
+            KeepOverFooting(origin);
+        }
+    }
+
+    /// <summary>With no footing anywhere below (off the edge of the map, or fallen through it), back to where it last stood.</summary>
+    private void KeepOverFooting(Vector3 origin)
+    {
+        if (World.Physics.Raycast(origin, -Vector3.UnitY, FootingSearchDistance, groundLayer, out _))
+        {
+            return;
+        }
+        Log.Message($"No ground below the crocodile at {Transform.Position}; put back at {lastFooting}");
+        Transform.Position = lastFooting;
+        playerRb.Velocity = Vector3.Zero;
     }
 
     private void Move()

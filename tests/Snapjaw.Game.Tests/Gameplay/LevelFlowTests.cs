@@ -231,6 +231,24 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(2, _game.Record.beachLevels);
     }
 
+    [Theory]
+    [InlineData("Beach")]
+    [InlineData("Snow")]
+    [InlineData("Jungle")]
+    public void A_crocodile_that_leaves_the_map_is_back_on_its_ground_at_once(string mode)
+    {
+        Start(mode, 1);
+        PlayIntroAndStart();
+        var crocodile = GameManager.instance!.player;
+        var stood = crocodile.Position;
+
+        crocodile.Position = stood + new System.Numerics.Vector3(1000f, 0f, 0f);
+        _game.StepSeconds(1);
+
+        Assert.True(System.Numerics.Vector3.Distance(stood, crocodile.Position) < 1f, $"at {crocodile.Position}, stood at {stood}");
+        Assert.True(crocodile.Owner.GetComponent<CrocodileController>()!.grounded);
+    }
+
     [Fact]
     public void Escape_pauses_and_resumes_and_the_pause_marks_the_next_start_as_a_restart()
     {

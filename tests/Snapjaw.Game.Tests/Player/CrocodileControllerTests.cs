@@ -196,6 +196,40 @@ public sealed class CrocodileControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_crocodile_in_the_air_is_not_driven_but_falls_and_lands_then_walks_on()
+    {
+        Croc.Transform.Position = new Vector3(0f, 4f, 0f);
+        _yard.Game.Host.Hold(Key.W);
+        _yard.Game.StepSeconds(0.3);
+
+        Assert.False(Croc.grounded);
+        Assert.True(Croc.Transform.Position.Y < 4f);
+        Assert.InRange(Croc.Transform.Position.Z, -0.1f, 0.1f);
+
+        _yard.Game.StepSeconds(1.5);
+        Assert.True(Croc.grounded);
+        Assert.InRange(Croc.Transform.Position.Y, -0.1f, 0.2f);
+        Assert.True(Croc.Transform.Position.Z > 1f);
+    }
+
+    [Fact]
+    public void A_crocodile_with_no_ground_anywhere_below_is_put_back_where_it_last_stood()
+    {
+        _yard.Game.Host.Hold(Key.W);
+        _yard.Game.StepSeconds(1);
+        var stood = Croc.Transform.Position;
+
+        // Past the yard's edge, as if it had walked off the map.
+        Croc.Transform.Position = new Vector3(150f, 0f, stood.Z);
+        _yard.Game.StepSeconds(0.1);
+
+        Assert.True(Vector3.Distance(stood, Croc.Transform.Position) < 1f, $"at {Croc.Transform.Position}, stood at {stood}");
+        Assert.Contains(_yard.World.Log.Lines, line => line.Text.StartsWith("No ground below the crocodile", StringComparison.Ordinal));
+        _yard.Game.StepSeconds(1);
+        Assert.True(Croc.grounded);
+    }
+
+    [Fact]
     public void The_mouth_is_full_while_an_active_child_is_in_it_from_the_next_frame()
     {
         Assert.True(Croc.isMouthEmpty);

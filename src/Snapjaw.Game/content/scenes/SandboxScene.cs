@@ -16,7 +16,7 @@ namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>
 /// A developer's yard to try the crocodile in: flat ground, a pond, a slope up to a ledge, a wall and a few
-/// crates, with the orbit camera and the on-screen controls.
+/// crates inside a fence round the edge, with the orbit camera and the on-screen controls.
 /// </summary>
 public static class SandboxScene
 {
@@ -30,6 +30,9 @@ public static class SandboxScene
     public static readonly Vector3 Origin = new(-Cells / 2f, 0f, -Cells / 2f);
     public static readonly Vector3 Start = new(0f, 0.2f, -8f);
     public static readonly Vector3 WallCenter = new(-14f, 1.5f, -4f);
+
+    /// <summary>Height of the fence that keeps the crocodile in the yard.</summary>
+    public const float FenceHeight = 1.6f;
 
     public static IEnumerable<float> Build(Scene scene)
     {
@@ -51,7 +54,7 @@ public static class SandboxScene
         yield return 1f;
     }
 
-    /// <summary>The yard itself: light, air, ground, pond, wall and crates.</summary>
+    /// <summary>The yard itself: light, air, ground, pond, wall, crates and the fence.</summary>
     public static void BuildYard(Scene scene)
     {
         var world = scene.World;
@@ -82,6 +85,28 @@ public static class SandboxScene
             Solid(scene, "Crate", position, new Vector3(0.8f, 0.8f, 0.8f), crate);
         }
         DriftLog(scene);
+        Fence(scene);
+    }
+
+    /// <summary>Four fence sides on the yard's outer cells, each standing its height above the highest ground along it.</summary>
+    private static void Fence(Scene scene)
+    {
+        var fence = new Material("Fence", Color.FromHex("#8A6A45")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#6B5034") };
+        var heights = Heights();
+        var edge = Cells * CellSize / 2f - 0.5f;
+        var length = Cells * CellSize;
+        float Highest(Func<int, float> along) => Enumerable.Range(0, Cells + 1).Max(along);
+        FenceSide(scene, "FenceNorth", new Vector3(0f, 0f, edge), new Vector2(length, 0.4f), Highest(i => heights[i, Cells]), fence);
+        FenceSide(scene, "FenceSouth", new Vector3(0f, 0f, -edge), new Vector2(length, 0.4f), Highest(i => heights[i, 0]), fence);
+        FenceSide(scene, "FenceEast", new Vector3(edge, 0f, 0f), new Vector2(0.4f, length), Highest(i => heights[Cells, i]), fence);
+        FenceSide(scene, "FenceWest", new Vector3(-edge, 0f, 0f), new Vector2(0.4f, length), Highest(i => heights[0, i]), fence);
+    }
+
+    private static void FenceSide(Scene scene, string name, Vector3 centre, Vector2 footprint, float highestGround, Material material)
+    {
+        const float bottom = -0.5f;
+        var top = highestGround + FenceHeight;
+        Solid(scene, name, new Vector3(centre.X, (bottom + top) / 2f, centre.Z), new Vector3(footprint.X, top - bottom, footprint.Y), material);
     }
 
     /// <summary>A fallen log at the foot of the ramp that settles onto the slope by itself.</summary>
