@@ -63,11 +63,14 @@ public sealed class DataFolderProcessTests : IDisposable
         Assert.True(second.ExitCode == 5, second.ToString());
         Assert.Equal($"snapjaw: another Snapjaw is already running with the data folder '{_data.Path}'. Close it first, or give this one its own folder with --data-dir.",
             second.Error.Trim());
-        Assert.Equal(firstLog, _data.Read("player.log"));
+        // The first game's log goes on growing, but from where it was: the second one neither truncated nor wrote it.
+        Assert.StartsWith(firstLog, _data.Read("player.log"));
         first.Signal(LiveGame.Terminate);
         var end = await first.EndAsync();
         Assert.True(end.ExitCode == 0, end.ToString());
-        Assert.Contains(PersistentDataManager.SavedPrefix, _data.Read("player.log"));
+        var log = _data.Read("player.log");
+        Assert.Contains(PersistentDataManager.SavedPrefix, log);
+        Assert.Single(log.Split('\n'), line => line == PersistentDataManager.FirstStartMessage);
     }
 
     [Theory]

@@ -67,6 +67,9 @@ public sealed class LiveGame : IDisposable
 
     public void Signal(int signal) => Assert.Equal(0, kill(_process.Id, signal));
 
+    /// <summary>SIGKILL now, unless the game has ended already.</summary>
+    public void TryKill() => _ = kill(_process.Id, Kill);
+
     /// <summary>Waits for the end and returns the exit code with everything printed.</summary>
     public async Task<GameRun> EndAsync()
     {
