@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Snapjaw.Desktop.Input;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Platform;
 
@@ -19,6 +20,7 @@ internal sealed class PlatformBridge(World world)
     public void Start()
     {
         world.Platform.DisplayModes = ReadDisplayModes();
+        world.Platform.HasTouchScreen = TouchScreenProbe.Detect();
         _focused = Raylib.IsWindowFocused();
         Update();
     }

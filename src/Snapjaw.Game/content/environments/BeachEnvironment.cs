@@ -186,8 +186,7 @@ public static class BeachEnvironment
         var stone = props.At(Stone, center);
         stone.Tint(PropShapes.Vary(random.Value < 0.5f ? Color.FromHex("#9B948A") : Color.FromHex("#8A8378"), random));
         PropShapes.Boulder(stone, center, radii, random.Range(0f, 360f), random);
-        var reach = (radii.X + radii.Z) * 0.45f;
-        PlaceKit.Ball(obstacles, "Rock", center + new Vector3(0f, radii.Y - reach, 0f), reach);
+        PlaceKit.Rock(obstacles, "Rock", center, radii);
     }
 
     /// <summary>A boulder just short of every refuge, for the prey to hide behind.</summary>

@@ -156,6 +156,21 @@ public static class PlaceKit
         block.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
+    /// <summary>
+    /// The collider of a boulder drawn as an ellipsoid of these radii round <paramref name="center"/> (its lower half
+    /// in the ground): a ball through the boulder's top and round its rim at the centre's height, so that what
+    /// climbs it walks on its drawn surface instead of sinking into it.
+    /// </summary>
+    public static void Rock(SceneObject obstacles, string name, Vector3 center, Vector3 radii)
+    {
+        // Its lumps push the drawn surface out by up to an eighth; the rim is taken a little wide for them.
+        var rim = (radii.X + radii.Z) * 0.5f * 1.05f;
+        var top = radii.Y;
+        // The ball through (0, top) and (rim, 0): its centre lies below the ground for a flat boulder.
+        var centerHeight = (top * top - rim * rim) / (2f * top);
+        Ball(obstacles, name, center + new Vector3(0f, centerHeight, 0f), top - centerHeight);
+    }
+
     public static void Ball(SceneObject obstacles, string name, Vector3 center, float radius)
     {
         Obstacle(obstacles, name, center).AddComponent<SphereCollider>(c => c.Radius = radius);
