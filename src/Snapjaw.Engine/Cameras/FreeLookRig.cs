@@ -19,6 +19,9 @@ public sealed class FreeLookRig : Behaviour, IAfterFrame
     private float _horizontal;
     private float _vertical = 0.5f;
     private float _clearDistance = float.PositiveInfinity;
+    private float _shakeMetres;
+    private float _shakeSeconds;
+    private float _shakeLeft;
 
     public Transform? Follow { get; set; }
     public Transform? LookAt { get; set; }
@@ -112,6 +115,14 @@ public sealed class FreeLookRig : Behaviour, IAfterFrame
         Place(Time.UnscaledDeltaTime);
     }
 
+    /// <summary>Shakes the camera by up to this many metres, dying away over unscaled seconds (a bite that lands).</summary>
+    public void Shake(float metres, float seconds)
+    {
+        _shakeMetres = metres;
+        _shakeSeconds = MathF.Max(seconds, 1e-3f);
+        _shakeLeft = _shakeSeconds;
+    }
+
     /// <summary>Puts the camera where the current values say, at once, pulled in in front of any obstacle.</summary>
     public void Place() => Place(float.PositiveInfinity);
 
@@ -137,8 +148,21 @@ public sealed class FreeLookRig : Behaviour, IAfterFrame
         {
             position = KeepInFront(target, position, seconds);
         }
-        Transform.Position = position;
+        Transform.Position = position + ShakeOffset(seconds);
         Transform.LookAt(target);
+    }
+
+    private Vector3 ShakeOffset(float seconds)
+    {
+        if (_shakeLeft <= 0f || float.IsInfinity(seconds))
+        {
+            return Vector3.Zero;
+        }
+        _shakeLeft = MathF.Max(0f, _shakeLeft - seconds);
+        var strength = _shakeMetres * _shakeLeft / _shakeSeconds;
+        // Two unrelated quick wobbles, so the shake has no steady direction.
+        var t = _shakeLeft * 60f;
+        return new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f) * 0.6f, 0f) * strength;
     }
 
     private Vector3 KeepInFront(Vector3 target, Vector3 wanted, float seconds)

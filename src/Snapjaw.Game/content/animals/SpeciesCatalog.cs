@@ -1,3 +1,4 @@
+using Snapjaw.Engine.Mathematics;
 namespace Snapjaw.Game.Content.Animals;
 
 /// <summary>
@@ -42,6 +43,20 @@ public static class SpeciesCatalog
         Species.Scorpion => BodyPlan.Scorpion,
         Species.Rabbit => BodyPlan.Hopper,
         _ => BodyPlan.Quadruped,
+    };
+
+    /// <summary>The colour of the species' dot on the minimap: its coat, or its most telling colour.</summary>
+    public static Color MapColor(Species species) => Plan(species) switch
+    {
+        BodyPlan.Quadruped or BodyPlan.Hopper => QuadrupedLooks.For(species).Coat,
+        BodyPlan.Penguin => Color.FromHex("#F38B1D"),
+        BodyPlan.Scorpion => Color.FromHex("#E0A030"),
+        _ => species switch
+        {
+            Species.Duck => Color.FromHex("#F8F8F3"),
+            Species.Hen => Color.FromHex("#B9683C"),
+            _ => Color.FromHex("#E0262B"),
+        },
     };
 
     /// <summary>Radius in metres of the animal's collider and trigger volume, roughly half its body length.</summary>

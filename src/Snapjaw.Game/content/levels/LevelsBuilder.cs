@@ -101,7 +101,7 @@ public static class LevelsBuilder
             c.IsTrigger = true;
         });
         animal.AddComponent<AudioSource>(s => s.InWorld(nearDistance: 8f, farDistance: 70f).Volume = 0.8f);
-        animal.AddComponent<MinimapMarker>();
+        animal.AddComponent<MinimapMarker>(m => m.Color = SpeciesCatalog.MapColor(species));
         animal.AddComponent<animDiedS>(a =>
         {
             a.animalSound = AnimalSounds.Call(species);

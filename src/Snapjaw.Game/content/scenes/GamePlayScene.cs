@@ -70,6 +70,7 @@ public static class GamePlayScene
         var crocodile = CrocodilePrefab.Build(scene, screen.Controls, skins[0], Vector3.Zero, 0f);
         var translator = CameraRig.Build(scene, crocodile, screen.Controls.TouchField, horizontal: 180f);
         handler.freeLookCam = translator.freeLookCam;
+        screen.Feedback.rig = translator.freeLookCam;
         ui.Owner.AddComponent<MouseCapture>(m =>
         {
             m.controller = crocodile;

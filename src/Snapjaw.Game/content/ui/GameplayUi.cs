@@ -4,6 +4,7 @@ using Snapjaw.Engine.Input;
 using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Fx;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
 
@@ -28,6 +29,7 @@ public sealed class GameplayUi
     public SceneObject Minimap { get; private set; } = null!;
     public Image Fader { get; private set; } = null!;
     public DeviceHint PauseHint { get; private set; } = null!;
+    public CatchFeedback Feedback { get; private set; } = null!;
 
     public static GameplayUi Build(Scene scene, UIManager manager)
     {
@@ -49,6 +51,7 @@ public sealed class GameplayUi
         Clock = UiKit.Text(clockBadge.Owner, "Clock", "00:00", 60f, Palette.Cream, UiAnchor.Center, Vector2.Zero, new Vector2(240f, 80f));
 
         MeatBar = BuildMeatBar(hud);
+        Feedback = BuildCatchFeedback(hud, MeatBar.slider);
 
         var pause = UiKit.Button(hud, "PauseButton", "II", Palette.Shade, UiAnchor.TopRight, new Vector2(-30f, 30f), new Vector2(96f, 96f), Manager.Pause);
         pause.Shortcut = Key.Escape;
@@ -96,6 +99,35 @@ public sealed class GameplayUi
             b.slider = slider;
             b.tx = meatLabel;
         });
+    }
+
+    /// <summary>The "+25" and "+10 s" pops under the bar and the clock, and the bar's fill running up to a catch.</summary>
+    private CatchFeedback BuildCatchFeedback(SceneObject hud, Slider bar)
+    {
+        // The bar's own fill shows what was just eaten in a lighter colour; the meat colour runs up over it.
+        bar.Fill!.Color = Palette.Sun;
+        var shownFill = UiKit.Image(bar.Owner, "MeatBarShownFill", Palette.Meat, UiAnchor.Center, Vector2.Zero, new Vector2(290f, 24f));
+        shownFill.CornerRadius = 12f;
+        shownFill.FillAmount = 0f;
+        shownFill.RaycastTarget = false;
+        var meatPop = Pop(hud, "MeatPop", Palette.Meat, UiAnchor.TopLeft, new Vector2(150f, 130f));
+        var timePop = Pop(hud, "TimePop", Palette.Sun, UiAnchor.Top, new Vector2(0f, 130f));
+        return bar.Owner.AddComponent<CatchFeedback>(f =>
+        {
+            f.bar = bar;
+            f.shownFill = shownFill;
+            f.meatPop = meatPop;
+            f.timePop = timePop;
+            f.ui = Manager;
+        });
+    }
+
+    private static Label Pop(SceneObject hud, string name, Color color, UiAnchor anchor, Vector2 position)
+    {
+        var pop = UiKit.Text(hud, name, "", 64f, color, anchor, position, new Vector2(260f, 80f));
+        pop.RaycastTarget = false;
+        pop.Owner.SetActive(false);
+        return pop;
     }
 
     private void BuildPanels(Scene scene)
