@@ -1,12 +1,15 @@
 using Snapjaw.Desktop.Tests.Support;
+using Snapjaw.Engine.Logging;
+using Snapjaw.Engine.Preferences;
+using Snapjaw.Game.Core;
 
 namespace Snapjaw.Desktop.Tests.Windowed;
 
 /// <summary>
-/// The real window on a screen of its own, played with key taps and clicks pressed and released at once, so
-/// that each lands between two frames: every one of them has to count, and only once.
+/// The real window on a screen of its own, played with key taps and clicks pressed and released at once (so
+/// that each lands between two frames: every one of them has to count, and only once), and its captured cursor.
 /// </summary>
-public sealed class QuickInputWindowTests : IDisposable
+public sealed class PlayerInputWindowTests : IDisposable
 {
     private const string Leaf = "#5DBB63";
     private const string Black = "#000000";
@@ -64,6 +67,43 @@ public sealed class QuickInputWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var log = _data.Read("player.log");
         Assert.Single(log.Split('\n'), line => line.Contains("Rotating Camera: "));
+    }
+
+    [Fact]
+    public async Task Playing_with_the_mouse_captures_the_cursor_and_the_pause_lets_it_go()
+    {
+        StoreRecordPlayedWith(InputDevice.MouseKeyboard);
+        using var game = GameProcess.Start(["--scene", "GamePlay_NEW", "--mode", "Beach", "--level", "1", "--offline",
+            "--data-dir", _data.Path], _screen.Display);
+        using var player = X11Player.Attach(_screen.Display, "Snapjaw", StartUp);
+        var layout = new ScreenLayout(1280, 720);
+        var start = layout.FromCenter(-150, 265);
+        var resume = layout.FromCenter(-170, -55);
+        Assert.True(WaitUntil(() => player.IsColor((100, 20), Black, 4) && !player.IsColor((640, 360), Black, 12), StartUp),
+            "The intro's letterbox never showed");
+        player.Tap(Return);
+        Assert.True(player.WaitForColor(start.X, start.Y, Leaf, ButtonTolerance, Soon), "The START panel did not come");
+        Assert.False(player.PointerIsGrabbed(), "The cursor is captured under the START panel");
+
+        player.Tap(Return);
+        Assert.True(WaitUntil(player.PointerIsGrabbed, Soon), "Play began but the cursor was not captured");
+
+        player.Tap(Escape);
+        Assert.True(player.WaitForColor(resume.X, resume.Y, Leaf, ButtonTolerance, Soon), "Escape did not pause");
+        Assert.True(WaitUntil(() => !player.PointerIsGrabbed(), Soon), "The pause did not give the cursor back");
+
+        player.Tap(Escape);
+        Assert.True(WaitUntil(player.PointerIsGrabbed, Soon), "The cursor was not captured again when play went on");
+        var run = await game.StopAsync();
+        Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
+    private void StoreRecordPlayedWith(InputDevice device)
+    {
+        using var log = new GameLog(null, null);
+        var preferences = PreferenceStore.Open(_data.File("preferences.json"), log);
+        preferences.SetString(PersistentDataManager.PreferenceKey, GameDataJson.Write(new GameData { inputDevice = device }));
+        preferences.Save();
     }
 
     private static bool WaitUntil(Func<bool> condition, TimeSpan limit)
