@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Snapjaw.Engine.Platform;
 using Snapjaw.Game.Content.Scenes;
 using Snapjaw.Game.Core;
 
@@ -12,6 +13,8 @@ namespace Snapjaw.Desktop.Cli;
 /// </summary>
 internal sealed class LaunchCommand
 {
+    private const int MaxFramesPerSecond = 1000;
+
     private readonly RootCommand _root = new("Snapjaw: a hungry crocodile against the clock.");
 
     private readonly Option<string?> _dataDir = new("--data-dir")
@@ -135,6 +138,31 @@ internal sealed class LaunchCommand
         HelpName = "FOLDER",
     };
 
+    private readonly Option<int?> _fps = new("--fps")
+    {
+        Description = "Frames per second to aim for in this run instead of the stored frame rate; 0 draws as fast as it can",
+        HelpName = "N",
+        CustomParser = result => WholeNumber(result, "--fps", 0, MaxFramesPerSecond),
+    };
+
+    private readonly Option<int?> _quality = new("--quality")
+    {
+        Description = $"Quality level for this run instead of the stored one, 0 (lowest) to {PlatformFacts.QualityLevelCount - 1}",
+        HelpName = "N",
+        CustomParser = result => WholeNumber(result, "--quality", 0, PlatformFacts.QualityLevelCount - 1),
+    };
+
+    private readonly Option<bool> _stats = new("--stats")
+    {
+        Description = "Print a summary of frame times, draw calls, level build time and peak memory at exit",
+    };
+
+    private readonly Option<string?> _dumpDraws = new("--dump-draws")
+    {
+        Description = "Write the last frame's draw list to this file, for the renderer's baseline (needs --frames)",
+        HelpName = "FILE",
+    };
+
     public LaunchCommand()
     {
         _root.Options.Add(_dataDir);
@@ -149,6 +177,10 @@ internal sealed class LaunchCommand
         _root.Options.Add(_hold);
         _root.Options.Add(_autoplay);
         _root.Options.Add(_exportSounds);
+        _root.Options.Add(_fps);
+        _root.Options.Add(_quality);
+        _root.Options.Add(_stats);
+        _root.Options.Add(_dumpDraws);
         _root.Validators.Add(ValidateCombinations);
     }
 
@@ -165,7 +197,14 @@ internal sealed class LaunchCommand
         result.GetValue(_mode) is { } mode ? new LevelChoice(mode, result.GetValue(_level) ?? 1) : null,
         result.GetValue(_hold) ?? [],
         result.GetValue(_autoplay),
-        result.GetValue(_exportSounds) is { } exportFolder ? Path.GetFullPath(exportFolder) : null);
+        result.GetValue(_exportSounds) is { } exportFolder ? Path.GetFullPath(exportFolder) : null)
+    {
+        Render = new RenderOptions(
+            result.GetValue(_fps),
+            result.GetValue(_quality),
+            result.GetValue(_stats),
+            result.GetValue(_dumpDraws) is { } dump ? Path.GetFullPath(dump) : null),
+    };
 
     /// <summary>The parse errors, a blank line and the usage.</summary>
     public void WriteErrors(ParseResult result, TextWriter output)
@@ -176,6 +215,18 @@ internal sealed class LaunchCommand
         }
         output.WriteLine();
         WriteUsage(output);
+    }
+
+    private static int? WholeNumber(ArgumentResult result, string name, int min, int max)
+    {
+        if (result.Tokens.Count > 0
+            && int.TryParse(result.Tokens[^1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            && value >= min && value <= max)
+        {
+            return value;
+        }
+        result.AddError($"{name} must be a whole number from {min} to {max}.");
+        return null;
     }
 
     private void WriteUsage(TextWriter output) => _root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
@@ -191,6 +242,17 @@ internal sealed class LaunchCommand
         if (headless && !hasFrames)
         {
             result.AddError("--headless needs --frames N.");
+        }
+        if (result.GetResult(_dumpDraws) is not null)
+        {
+            if (!hasFrames)
+            {
+                result.AddError("--dump-draws needs --frames N.");
+            }
+            if (headless)
+            {
+                result.AddError("--dump-draws needs a window; it cannot be used with --headless.");
+            }
         }
         if (result.GetResult(_screenshot) is not null)
         {

@@ -22,11 +22,14 @@ internal sealed record LaunchOptions(
     bool Autoplay,
     string? SoundExportFolder = null)
 {
+    /// <summary>Frame-rate cap, quality and measurement switches.</summary>
+    public RenderOptions Render { get; init; } = RenderOptions.Default;
+
     public bool Equals(LaunchOptions? other) =>
         other is not null && DataFolder == other.DataFolder && Scene == other.Scene && Frames == other.Frames
         && ScreenshotPath == other.ScreenshotPath && Headless == other.Headless && Seed == other.Seed
         && Offline == other.Offline && Level == other.Level && Holds.SequenceEqual(other.Holds) && Autoplay == other.Autoplay
-        && SoundExportFolder == other.SoundExportFolder;
+        && SoundExportFolder == other.SoundExportFolder && Render == other.Render;
 
     public override int GetHashCode() => HashCode.Combine(DataFolder, Scene, Frames, Seed);
 }

@@ -62,6 +62,6 @@ internal static class GameLauncher
             return ExitCode.Usage;
         }
         using var stop = new StopSignal();
-        return options.Headless ? HeadlessRun.Run(world, options, stop) : WindowHost.Run(world, options, environment, error, stop);
+        return options.Headless ? HeadlessRun.Run(world, options, stop) : WindowHost.Run(world, options, environment, output, error, stop);
     }
 }

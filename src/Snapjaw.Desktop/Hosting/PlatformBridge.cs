@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Snapjaw.Desktop.Cli;
 using Snapjaw.Desktop.Input;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Platform;
@@ -6,7 +7,8 @@ using Snapjaw.Engine.Platform;
 namespace Snapjaw.Desktop.Hosting;
 
 /// <summary>Keeps the engine's platform facts and the window in step: size, focus, display modes, frame rate, full screen and the captured cursor.</summary>
-internal sealed class PlatformBridge(World world)
+/// <param name="render">The command line's frame rate and quality, which hold for the whole run over the stored ones.</param>
+internal sealed class PlatformBridge(World world, RenderOptions render)
 {
     // Used when the monitor does not say (a virtual screen reports 0 Hz).
     private const int AssumedRefreshRate = 60;
@@ -29,10 +31,16 @@ internal sealed class PlatformBridge(World world)
     public void Update()
     {
         var platform = world.Platform;
-        if (platform.TargetFrameRate != _appliedFrameRate)
+        if (render.QualityLevel is { } quality)
         {
-            _appliedFrameRate = platform.TargetFrameRate;
-            Raylib.SetTargetFPS(_appliedFrameRate);
+            platform.QualityLevel = quality;
+        }
+        // The library takes 0 for "as fast as it can".
+        var frameRate = render.FramesPerSecond ?? platform.TargetFrameRate;
+        if (frameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = frameRate;
+            Raylib.SetTargetFPS(frameRate);
         }
         if (platform.FullScreen != _fullScreenApplied)
         {

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Snapjaw.Desktop.Audio;
 using Snapjaw.Desktop.Cli;
+using Snapjaw.Desktop.Diagnostics;
 using Snapjaw.Desktop.Input;
 using Snapjaw.Desktop.Rendering;
 using Snapjaw.Engine.Core;
@@ -16,7 +17,8 @@ internal static class WindowHost
     private const string Title = "Snapjaw";
     private const string LinuxInputDevices = "/sys/class/input";
 
-    public static int Run(World world, LaunchOptions options, Func<string, string?> environment, TextWriter error, StopSignal stop)
+    public static int Run(World world, LaunchOptions options, Func<string, string?> environment, TextWriter output, TextWriter error,
+        StopSignal stop)
     {
         if (DisplayCheck.FindMissingDisplay(environment) is { } missing)
         {
@@ -33,7 +35,9 @@ internal static class WindowHost
             }
             // Still connected while the window opens, so that a virtual screen does not reset in between.
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No multisampled window: the renderer multisamples the 3D scene itself where the quality level and the
+            // graphics allow it, and the UI smooths its own edges.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(StartWidth, StartHeight, Title);
         }
         if (!Raylib.IsWindowReady())
@@ -50,8 +54,10 @@ internal static class WindowHost
             using var audio = new RaylibAudioSink(world.Audio, world.Log);
             using var renderer = new FrameRenderer(world);
             world.Audio.AttachSink(audio);
-            var platform = new PlatformBridge(world);
+            var platform = new PlatformBridge(world, options.Render);
             platform.Start();
+            var stats = renderer.Stats;
+            world.Scenes.SceneActivated += _ => stats.MarkSceneStarted();
             SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay);
             try
             {
@@ -61,6 +67,11 @@ internal static class WindowHost
             {
                 // Whatever ends the loop, the progress of the run is saved.
                 SnapjawGame.Shutdown(world);
+            }
+            if (options.Render.Stats)
+            {
+                output.WriteLine(stats.Summary(world.Scenes.LastBuildMilliseconds));
+                output.WriteLine(stats.Details());
             }
         }
         finally
@@ -88,23 +99,32 @@ internal static class WindowHost
             world.Log.Message($"Clicks shorter than a frame may be missed: {reason}");
         }
         var input = new InputFeeder(rawButtons);
+        var stats = renderer.Stats;
         for (var frame = 1; ; frame++)
         {
+            stats.BeginFrame();
             input.Feed(world.Input);
             KeyHold.Apply(options.Holds, world.Input, frame);
             platform.Update();
             world.Step(Raylib.GetFrameTime());
             audio.Update();
+            if (world.Input.GetKeyDown(StatsOverlay.ToggleKey))
+            {
+                renderer.ShowStats = !renderer.ShowStats;
+            }
+            stats.EndPhase(FramePhase.Simulate);
             var last = frame == options.Frames || world.Platform.QuitRequested || stop.Requested;
             Raylib.BeginDrawing();
-            renderer.Draw(world);
+            renderer.Draw(world, last ? options.Render.DrawListPath : null);
             if (last && options.ScreenshotPath is { } path && ScreenshotWriter.Write(path) is { } failure)
             {
                 world.Log.Warning($"Screenshot could not be written to {path}: {failure}");
             }
             Raylib.EndDrawing();
+            stats.EndPhase(FramePhase.Swap);
             if (last || Raylib.WindowShouldClose())
             {
+                stats.EndRun();
                 return;
             }
         }

@@ -16,7 +16,11 @@ internal sealed class CameraView
     public Vector3 Position { get; private set; }
     public Vector3 Right { get; private set; }
     public Vector3 Up { get; private set; }
+    public Vector3 Forward { get; private set; }
     public float FarPlane { get; private set; }
+
+    /// <summary>Vertical field of view in radians.</summary>
+    public float VerticalFieldOfView { get; private set; }
 
     /// <summary>World to eye space for the library's model-view matrix (its column-vector layout).</summary>
     public Matrix4x4 ModelView { get; private set; }
@@ -26,21 +30,28 @@ internal sealed class CameraView
 
     public ViewFrustum Frustum { get; private set; }
 
-    public void Update(Camera camera, float aspect)
+    /// <summary>World to clip space in the engine's row-vector convention.</summary>
+    public Matrix4x4 WorldToClip { get; private set; }
+
+    /// <param name="drawDistance">Nothing further than this is drawn: the far plane comes in to it.</param>
+    public void Update(Camera camera, float aspect, float drawDistance = float.MaxValue)
     {
         var transform = camera.Transform;
         var rotation = transform.Rotation;
         Position = transform.Position;
         Right = Vector3.Transform(Vector3.UnitX, rotation);
         Up = Vector3.Transform(Vector3.UnitY, rotation);
+        Forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var near = MathF.Max(camera.NearPlane, 0.01f);
-        FarPlane = MathF.Max(camera.FarPlane, near + 0.01f);
+        FarPlane = MathF.Max(MathF.Min(camera.FarPlane, drawDistance), near + 0.01f);
 
         var view = Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation)) * FlipZ;
-        var projection = Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad, aspect, near, FarPlane);
+        VerticalFieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad;
+        var projection = Perspective(VerticalFieldOfView, aspect, near, FarPlane);
         ModelView = Matrix4x4.Transpose(view);
         Projection = Matrix4x4.Transpose(projection);
-        Frustum = ViewFrustum.FromWorldToClip(view * projection);
+        WorldToClip = view * projection;
+        Frustum = ViewFrustum.FromWorldToClip(WorldToClip);
     }
 
     /// <summary>The library's perspective (looking along -Z, depth -1 to 1) in the row-vector convention.</summary>

@@ -7,11 +7,15 @@ namespace Snapjaw.Desktop.Rendering;
 
 /// <summary>
 /// The UI's font, rasterised once at a large size and mipmapped so that it stays crisp from small captions to
-/// titles. Measures and draws lines of text itself, straight from the glyph table, so drawing allocates nothing.
+/// titles, in an atlas that also holds a small white patch, so that shapes and text share one texture and one
+/// draw. Measures lines and lays out their glyphs itself, straight from the glyph table, so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
     private const int RasterSize = 96;
+
+    // Rows added under the glyphs for the white patch, which is read at its middle.
+    private const int PatchRows = 8;
 
     // Printable ASCII and the few other characters the game's texts use.
     private const string Characters =
@@ -19,6 +23,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private readonly Font _font;
     private readonly bool _ownsFont;
+    private readonly Texture2D _atlas;
     private readonly Dictionary<int, int> _glyphByCodepoint = new();
     private readonly float[] _advances;
     private readonly int _fallbackCodepoint;
@@ -36,7 +41,15 @@ internal sealed unsafe class FontAtlas : IDisposable
             _advances[i] = (glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width) + letterSpacing;
         }
         _fallbackCodepoint = _glyphByCodepoint.ContainsKey('?') ? '?' : font.Glyphs[0].Value;
+        _atlas = WithWhitePatch(font.Texture, out var whiteUv);
+        WhiteUv = whiteUv;
     }
+
+    /// <summary>The glyphs and the white patch.</summary>
+    public Texture2D Atlas => _atlas;
+
+    /// <summary>Where in <see cref="Atlas"/> a shape reads plain white.</summary>
+    public Vector2 WhiteUv { get; }
 
     /// <summary>Loads the system's bold sans-serif font, or falls back to the built-in one with a log line. Needs the window.</summary>
     public static FontAtlas Load(GameLog log)
@@ -70,10 +83,12 @@ internal sealed unsafe class FontAtlas : IDisposable
         return width * size / _font.BaseSize;
     }
 
-    /// <summary>Draws one line with its top left corner at <paramref name="origin"/>, <paramref name="size"/> pixels high.</summary>
-    public void DrawLine(ReadOnlySpan<char> line, Vector2 origin, float size, Color color)
+    /// <summary>Lays one line's glyphs into the batch with its top left corner at <paramref name="origin"/>, <paramref name="size"/> pixels high.</summary>
+    public void DrawLine(UiBatch batch, ReadOnlySpan<char> line, Vector2 origin, float size, Color color)
     {
         var scale = size / _font.BaseSize;
+        var padding = _font.GlyphPadding;
+        var texture = new Vector2(_atlas.Width, _atlas.Height);
         var x = origin.X;
         while (!line.IsEmpty)
         {
@@ -81,7 +96,15 @@ internal sealed unsafe class FontAtlas : IDisposable
             var index = GlyphIndex(ref codepoint);
             if (codepoint != ' ')
             {
-                Raylib.DrawTextCodepoint(_font, codepoint, new Vector2(x, origin.Y), size, color);
+                var glyph = _font.Glyphs[index];
+                var rec = _font.Recs[index];
+                var left = x + (glyph.OffsetX - padding) * scale;
+                var top = origin.Y + (glyph.OffsetY - padding) * scale;
+                var width = (rec.Width + 2f * padding) * scale;
+                var height = (rec.Height + 2f * padding) * scale;
+                var uvTopLeft = new Vector2(rec.X - padding, rec.Y - padding) / texture;
+                var uvBottomRight = new Vector2(rec.X + rec.Width + padding, rec.Y + rec.Height + padding) / texture;
+                batch.Glyph(left, top, left + width, top + height, uvTopLeft, uvBottomRight, color);
             }
             x += _advances[index] * scale;
         }
@@ -89,10 +112,27 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public void Dispose()
     {
+        Raylib.UnloadTexture(_atlas);
         if (_ownsFont)
         {
             Raylib.UnloadFont(_font);
         }
+    }
+
+    /// <summary>A copy of the font's texture with a few white rows added underneath.</summary>
+    private static Texture2D WithWhitePatch(Texture2D glyphs, out Vector2 whiteUv)
+    {
+        var image = Raylib.LoadImageFromTexture(glyphs);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var height = image.Height;
+        Raylib.ImageResizeCanvas(ref image, image.Width, height + PatchRows, 0, 0, new Color(0, 0, 0, 0));
+        Raylib.ImageDrawRectangle(ref image, 0, height + 1, PatchRows, PatchRows - 2, Color.White);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        whiteUv = new Vector2(PatchRows / 2f / texture.Width, (height + PatchRows / 2f) / texture.Height);
+        return texture;
     }
 
     /// <summary>The glyph of a codepoint; a codepoint the font lacks becomes the fallback's.</summary>

@@ -1,34 +1,100 @@
+using Raylib_cs;
+using Snapjaw.Desktop.Diagnostics;
 using Snapjaw.Engine.Core;
 
 namespace Snapjaw.Desktop.Rendering;
 
-/// <summary>One frame's picture: the scene through the main camera, then the UI on top. Reads the world, changes nothing.</summary>
+/// <summary>
+/// One frame's picture: the scene through the main camera, then the UI on top, then the stats when asked. Under a
+/// full-screen opaque panel the scene and whatever the panel hides are not drawn. Reads the world, changes nothing.
+/// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer _scene;
     private readonly FontAtlas _font;
-    private readonly ShapeShader _shapes;
+    private readonly UiBatch _batch;
     private readonly UiRenderer _ui;
+    private readonly StatsOverlay _overlay;
+    private bool _sceneChanged;
 
-    /// <summary>Needs the window: loads the font and the shaders.</summary>
+    /// <summary>Needs the window: finds out what draws it, loads the font and the shaders.</summary>
     public FrameRenderer(World world)
     {
-        _scene = new SceneRenderer();
+        Graphics = GraphicsRenderer.Detect();
+        world.Log.Message($"Graphics: {Graphics.Name}{(Graphics.IsSoftware ? " (software renderer)" : "")}, multisampling up to {Graphics.MaxSamples}x");
+        _scene = new SceneRenderer(Stats, Graphics, world.Log);
         _font = FontAtlas.Load(world.Log);
-        _shapes = new ShapeShader();
-        _ui = new UiRenderer(_font, _shapes);
+        _batch = new UiBatch(Stats.Counters);
+        _ui = new UiRenderer(_font, _batch);
+        _overlay = new StatsOverlay(_font, _batch, Stats.Report, Graphics);
+        world.Scenes.SceneActivated += _ => _sceneChanged = true;
     }
 
-    public void Draw(World world)
+    public FrameStats Stats { get; } = new();
+
+    public GraphicsRenderer Graphics { get; }
+
+    /// <summary>The stats overlay is drawn over everything.</summary>
+    public bool ShowStats { get; set; }
+
+    /// <param name="drawListPath">Where this frame's draw list is written, or null.</param>
+    public void Draw(World world, string? drawListPath = null)
     {
-        _scene.Draw(world);
-        _ui.Draw(world);
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var recorder = drawListPath is null ? null : new DrawListRecorder { WindowWidth = width, WindowHeight = height };
+        _scene.Recorder = recorder;
+        _batch.Recorder = recorder;
+        var covering = UiOcclusion.LastCoveringImage(world.Ui.DrawList, width, height);
+        if (covering < 0)
+        {
+            _scene.Draw(world);
+        }
+        else
+        {
+            Stats.EndPhase(FramePhase.Cull);
+        }
+        Stats.EndPhase(FramePhase.Scene);
+        _batch.Begin(width, height, _font.Atlas, _font.WhiteUv);
+        _ui.Draw(world, covering);
+        if (ShowStats)
+        {
+            _overlay.Draw(world.Platform, _scene);
+        }
+        _batch.Flush();
+        Stats.EndPhase(FramePhase.Ui);
+        if (_sceneChanged)
+        {
+            // The new scene has drawn what it needs; what the old one left is freed now.
+            _sceneChanged = false;
+            _scene.ReleaseUnused(Raylib.GetTime());
+        }
+        if (recorder is not null)
+        {
+            recorder.SceneWidth = covering < 0 ? _scene.Target.Width : width;
+            recorder.SceneHeight = covering < 0 ? _scene.Target.Height : height;
+            recorder.MsaaSamples = covering < 0 ? _scene.Target.Samples : 0;
+            recorder.ShadowMapSize = _scene.ShadowMapSize;
+            WriteDrawList(world, recorder, drawListPath!);
+        }
     }
 
     public void Dispose()
     {
         _scene.Dispose();
-        _shapes.Dispose();
+        _batch.Dispose();
         _font.Dispose();
+    }
+
+    private static void WriteDrawList(World world, DrawListRecorder recorder, string path)
+    {
+        try
+        {
+            recorder.Write(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Warning($"The draw list could not be written to {path}: {error.Message}");
+        }
     }
 }

@@ -5,7 +5,7 @@ using EngineColor = Snapjaw.Engine.Mathematics.Color;
 namespace Snapjaw.Desktop.Rendering;
 
 /// <summary>Paints the named icons drawn over images, from simple shapes; unknown names paint nothing.</summary>
-internal sealed class IconRenderer(ShapeShader shapes)
+internal sealed class IconRenderer(UiBatch shapes)
 {
     public const string Meat = "meat";
 
@@ -29,13 +29,13 @@ internal sealed class IconRenderer(ShapeShader shapes)
         var center = box.Center;
         var bone = ColorConverter.ToRaylib(Bone, alpha);
         var boneEnd = center + new Vector2(-0.25f, 0.25f) * size;
-        shapes.DrawCapsule(center, boneEnd, 0.065f * size, bone);
+        shapes.Capsule(center, boneEnd, 0.065f * size, bone);
         // Two knobs on either side of the bone's end.
-        shapes.DrawCircle(boneEnd + new Vector2(-0.06f, -0.012f) * size, 0.07f * size, bone);
-        shapes.DrawCircle(boneEnd + new Vector2(0.012f, 0.06f) * size, 0.07f * size, bone);
+        shapes.Circle(boneEnd + new Vector2(-0.06f, -0.012f) * size, 0.07f * size, bone);
+        shapes.Circle(boneEnd + new Vector2(0.012f, 0.06f) * size, 0.07f * size, bone);
 
         var meatCenter = center + new Vector2(0.08f, -0.08f) * size;
-        shapes.DrawCircle(meatCenter, 0.28f * size, ColorConverter.ToRaylib(Flesh, alpha));
-        shapes.DrawCircle(meatCenter + new Vector2(-0.08f, -0.08f) * size, 0.1f * size, ColorConverter.ToRaylib(FleshLight, alpha));
+        shapes.Circle(meatCenter, 0.28f * size, ColorConverter.ToRaylib(Flesh, alpha));
+        shapes.Circle(meatCenter + new Vector2(-0.08f, -0.08f) * size, 0.1f * size, ColorConverter.ToRaylib(FleshLight, alpha));
     }
 }

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Snapjaw.Engine.UI;
 using EngineImage = Snapjaw.Engine.UI.Image;
 using RaylibColor = Raylib_cs.Color;
@@ -6,7 +5,7 @@ using RaylibColor = Raylib_cs.Color;
 namespace Snapjaw.Desktop.Rendering;
 
 /// <summary>Draws a UI image: its shape in its colour (tinted by a button on the same object), cut to its fill, then its icon.</summary>
-internal sealed class ImageRenderer(ShapeShader shapes)
+internal sealed class ImageRenderer(UiBatch shapes)
 {
     private readonly IconRenderer _icons = new(shapes);
 
@@ -39,35 +38,35 @@ internal sealed class ImageRenderer(ShapeShader shapes)
         var partial = fill < 1f;
         if (image.Shape == ImageShape.Rectangle && (!partial || image.FillMethod != FillMethod.Radial))
         {
-            // Plain boxes (most panels) need no smoothing and stay in the library's batch.
-            Raylib.DrawRectangleRec(ToRectangle(partial ? LinearPart(box, image.FillMethod, fill) : box), color);
+            // Plain boxes (most panels) are their filled part.
+            shapes.Box(partial ? LinearPart(box, image.FillMethod, fill) : box, 0f, color);
             return;
         }
         UiBox? cut = null;
-        var sweep = ShapeShader.FullTurn;
+        var sweep = UiBatch.FullTurn;
         if (partial && image.FillMethod == FillMethod.Radial)
         {
             sweep *= fill;
         }
         else if (partial)
         {
-            cut = LinearCut(box, image.FillMethod, fill);
+            cut = LinearPart(box, image.FillMethod, fill);
         }
         switch (image.Shape)
         {
             case ImageShape.Rectangle:
-                shapes.DrawBox(box, 0f, color, cut: cut, sweepRadians: sweep);
+                shapes.Box(box, 0f, color, cut: cut, sweepRadians: sweep);
                 break;
             case ImageShape.RoundedRectangle:
-                shapes.DrawBox(box, cornerPixels, color, cut: cut, sweepRadians: sweep);
+                shapes.Box(box, cornerPixels, color, cut: cut, sweepRadians: sweep);
                 break;
             case ImageShape.Circle:
                 var circle = Square(box);
-                shapes.DrawBox(circle, circle.Width / 2f, color, cut: cut, sweepRadians: sweep);
+                shapes.Box(circle, circle.Width / 2f, color, cut: cut, sweepRadians: sweep);
                 break;
             case ImageShape.Ring:
                 var ring = Square(box);
-                shapes.DrawBox(ring, ring.Width / 2f, color, thickness: cornerPixels, cut: cut, sweepRadians: sweep);
+                shapes.Box(ring, ring.Width / 2f, color, thickness: cornerPixels, cut: cut, sweepRadians: sweep);
                 break;
         }
     }
@@ -83,15 +82,6 @@ internal sealed class ImageRenderer(ShapeShader shapes)
         return new UiBox(box.X, box.Bottom - height, box.Width, height);
     }
 
-    /// <summary>Like <see cref="LinearPart"/>, but a pixel wider on the uncut sides so that only the cut edge is softened twice.</summary>
-    private static UiBox LinearCut(UiBox box, FillMethod method, float fill)
-    {
-        var part = LinearPart(box, method, fill);
-        return method == FillMethod.Horizontal
-            ? new UiBox(part.X - 1f, part.Y - 1f, part.Width + 1f, part.Height + 2f)
-            : new UiBox(part.X - 1f, part.Y, part.Width + 2f, part.Height + 1f);
-    }
-
     /// <summary>The largest square centred in a box, where circles and rings sit.</summary>
     private static UiBox Square(UiBox box)
     {
@@ -99,6 +89,4 @@ internal sealed class ImageRenderer(ShapeShader shapes)
         var center = box.Center;
         return new UiBox(center.X - side / 2f, center.Y - side / 2f, side, side);
     }
-
-    private static Rectangle ToRectangle(UiBox box) => new(box.X, box.Y, box.Width, box.Height);
 }

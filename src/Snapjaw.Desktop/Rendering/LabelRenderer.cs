@@ -6,7 +6,7 @@ using RaylibColor = Raylib_cs.Color;
 namespace Snapjaw.Desktop.Rendering;
 
 /// <summary>Draws a label's lines inside its box at one of nine alignments, with an optional soft shadow.</summary>
-internal sealed class LabelRenderer(FontAtlas font)
+internal sealed class LabelRenderer(FontAtlas font, UiBatch batch)
 {
     // The shadow falls 2 pixels right and down for every 36 pixels of text height.
     private const float ShadowOffsetPerSize = 2f / 36f;
@@ -41,7 +41,7 @@ internal sealed class LabelRenderer(FontAtlas font)
             var line = end < 0 ? text : text[..end];
             var x = box.X + (box.Width - font.MeasureLine(line, size)) * column / 2f;
             // Whole pixels keep the glyphs sharp.
-            font.DrawLine(line, new Vector2(MathF.Round(x), MathF.Round(y)) + offset, size, color);
+            font.DrawLine(batch, line, new Vector2(MathF.Round(x), MathF.Round(y)) + offset, size, color);
             if (end < 0)
             {
                 return;

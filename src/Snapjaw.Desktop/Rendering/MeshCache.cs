@@ -17,6 +17,8 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<EngineMesh, GpuMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
     private double _lastSweepSeconds;
 
+    public Diagnostics.RenderCounters? Counters { get; set; }
+
     /// <summary>The uploaded mesh, uploading it first if needed; null for a mesh without triangles.</summary>
     public GpuMesh? Get(EngineMesh mesh, double nowSeconds)
     {
@@ -32,7 +34,8 @@ internal sealed class MeshCache : IDisposable
             {
                 return null;
             }
-            gpu = new GpuMesh(Upload(mesh), mesh.Version);
+            gpu = new GpuMesh(Upload(mesh), mesh, mesh.Version);
+            Counters?.CountUpload();
             _uploaded.Add(mesh, gpu);
         }
         gpu.LastUsedSeconds = nowSeconds;
@@ -51,6 +54,19 @@ internal sealed class MeshCache : IDisposable
         foreach (var (mesh, gpu) in _uploaded)
         {
             if (nowSeconds - gpu.LastUsedSeconds > UnusedLifetimeSeconds)
+            {
+                Raylib.UnloadMesh(gpu.Mesh);
+                _uploaded.Remove(mesh);
+            }
+        }
+    }
+
+    /// <summary>Frees every mesh not drawn at <paramref name="nowSeconds"/>: after a scene change, what the old scene left behind.</summary>
+    public void ReleaseUnused(double nowSeconds)
+    {
+        foreach (var (mesh, gpu) in _uploaded)
+        {
+            if (gpu.LastUsedSeconds < nowSeconds)
             {
                 Raylib.UnloadMesh(gpu.Mesh);
                 _uploaded.Remove(mesh);

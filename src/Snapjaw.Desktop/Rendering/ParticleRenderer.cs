@@ -1,37 +1,49 @@
 using System.Numerics;
 using Raylib_cs;
-using Snapjaw.Engine.Effects;
+using Snapjaw.Desktop.Diagnostics;
 using Snapjaw.Engine.Rendering;
 
 namespace Snapjaw.Desktop.Rendering;
 
-/// <summary>Every live particle as a small square facing the camera, all in one batch of the library's default shader.</summary>
+/// <summary>
+/// Every live particle as a small square facing the camera, all in the library's batch with its default shader:
+/// one draw for each few thousand. The quality level draws a share of each effect's particles.
+/// </summary>
 internal static class ParticleRenderer
 {
+    // Squares the library's batch holds before it must draw (its buffer of 8,192 quads, less a margin).
+    private const int QuadsPerBatch = 8000;
+
     /// <summary>Call with the view set, after the meshes: particles test depth but do not hide each other.</summary>
-    public static void Draw(RenderScene scene, CameraView view)
+    /// <param name="share">Share of each effect's particles drawn, 0 to 1.</param>
+    public static void Draw(RenderScene scene, CameraView view, float share, RenderCounters counters, DrawListRecorder? recorder,
+        int width, int height)
     {
         var emitters = scene.Emitters;
-        var any = false;
+        var stride = share >= 1f ? 1 : Math.Max(1, (int)MathF.Round(1f / MathF.Max(share, 0.01f)));
+        var quads = 0;
         for (var e = 0; e < emitters.Count; e++)
         {
-            any |= emitters[e].AliveCount > 0;
+            quads += (emitters[e].AliveCount + stride - 1) / stride;
         }
-        if (!any)
+        if (quads == 0)
         {
             return;
         }
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
+        var area = 0f;
+        var focal = height / (2f * MathF.Tan(view.VerticalFieldOfView / 2f));
         for (var e = 0; e < emitters.Count; e++)
         {
             var emitter = emitters[e];
             var particles = emitter.Particles;
-            for (var i = 0; i < particles.Length; i++)
+            for (var i = 0; i < particles.Length; i += stride)
             {
                 ref readonly var particle = ref particles[i];
-                var half = emitter.SizeAt(particle) * 0.5f;
+                var size = emitter.SizeAt(particle);
+                var half = size * 0.5f;
                 var right = view.Right * half;
                 var up = view.Up * half;
                 var color = ColorConverter.ToRaylib(particle.ColorAt(emitter.StartColor, emitter.EndColor));
@@ -40,12 +52,23 @@ internal static class ParticleRenderer
                 Vertex(particle.Position + right - up);
                 Vertex(particle.Position + right + up);
                 Vertex(particle.Position - right + up);
+                if (recorder is not null)
+                {
+                    var pixels = size * focal / MathF.Max(Vector3.Distance(particle.Position, view.Position), 0.1f);
+                    area += pixels * pixels;
+                }
             }
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        for (var drawn = 0; drawn < quads; drawn += QuadsPerBatch)
+        {
+            var batch = Math.Min(QuadsPerBatch, quads - drawn);
+            counters.CountDraw(batch * 2);
+            recorder?.Add(new DrawRecord(DrawKind.Particles, batch * 2, batch * 2, area * batch / quads, new Vector2(width / 2f, height / 2f), 0.5f));
+        }
     }
 
     private static void Vertex(Vector3 position) => Rlgl.Vertex3f(position.X, position.Y, position.Z);

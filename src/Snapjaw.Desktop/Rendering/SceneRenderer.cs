@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Snapjaw.Desktop.Diagnostics;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Rendering;
 using EngineColor = Snapjaw.Engine.Mathematics.Color;
@@ -10,9 +11,11 @@ using EngineMesh = Snapjaw.Engine.Rendering.Mesh;
 namespace Snapjaw.Desktop.Rendering;
 
 /// <summary>
-/// The world behind the UI, seen through the main camera: the sky, opaque meshes near to far (the software
-/// renderer then skips hidden pixels early), see-through meshes far to near, then particles. Reads the world,
-/// changes nothing. Without a camera it fills the view with a dark swamp green.
+/// The world behind the UI, seen through the main camera, as the quality level asks: the sun's shadow map (or soft
+/// blobs under moving bodies), opaque meshes near to far (the software renderer then skips hidden pixels early),
+/// the sky only where nothing was drawn, see-through meshes far to near, then particles. Nothing beyond the draw
+/// distance is drawn, and the fog has closed in by then. Reads the world, changes nothing. Without a camera it fills
+/// the view with a dark swamp green.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -29,62 +32,132 @@ internal sealed class SceneRenderer : IDisposable
     // How bright, against its own colour, flat ground in full sun may come out.
     private const float BrightestGround = 1.1f;
 
+    // Beyond this a pattern is finer than a pixel or two, and the plain program draws it for less.
+    private const float PatternDistance = 70f;
+
+    // The fog is complete this far inside the draw distance, so nothing is seen to stop.
+    private const float FogMargin = 0.95f;
+
+    // The shadow map's square reaches this share of the draw distance ahead of the eye, and sits that far ahead.
+    private const float ShadowReach = 0.3f;
+
+    // Clouds drift this many texture repeats per second.
+    private static readonly Vector2 CloudDrift = new(0.004f, 0.0015f);
+
     // The library's face-culling modes.
     private const int CullFrontFaces = 0;
     private const int CullBackFaces = 1;
 
+    private readonly FrameStats _stats;
+    private readonly RenderCounters _counters;
+    private readonly GraphicsRenderer _renderer;
     private readonly LitShader _shader = new();
-    private readonly MeshCache _meshes = new();
+    private readonly SkyRenderer _sky = new();
+    private readonly ShadowMap _shadows = new();
+    private readonly BlobShadows _blobs = new();
+    private readonly MeshCache _meshes;
+    private readonly SceneTarget _target;
     private readonly CameraView _view = new();
     private readonly MeshDrawList _opaque = new();
     private readonly MeshDrawList _transparent = new();
+    private readonly MeshDrawList _casters = new();
+
+    public SceneRenderer(FrameStats stats, GraphicsRenderer renderer, Snapjaw.Engine.Logging.GameLog log)
+    {
+        _stats = stats;
+        _counters = stats.Counters;
+        _renderer = renderer;
+        _meshes = new MeshCache { Counters = _counters };
+        _target = new SceneTarget(log);
+    }
+
+    /// <summary>Set for a frame whose draws are written down.</summary>
+    public DrawListRecorder? Recorder { get; set; }
+
+    /// <summary>The scene's own picture this frame (its size, multisampling), for the stats and the draw list.</summary>
+    public SceneTarget Target => _target;
+
+    /// <summary>The shadow map's size this frame; 0 when blobs stand in for it.</summary>
+    public int ShadowMapSize { get; private set; }
+
+    /// <summary>Frees the meshes of scenes left behind, at once rather than when they would have aged out.</summary>
+    public void ReleaseUnused(double nowSeconds) => _meshes.ReleaseUnused(nowSeconds);
 
     public void Draw(World world)
     {
         var scene = world.Rendering;
         var camera = scene.MainCamera;
-        if (camera is null)
+        var windowWidth = Raylib.GetRenderWidth();
+        var windowHeight = Raylib.GetRenderHeight();
+        ShadowMapSize = 0;
+        if (camera is null || windowWidth <= 0 || windowHeight <= 0)
         {
             Raylib.ClearBackground(ColorConverter.ToRaylib(NoCameraBackground));
+            _stats.EndPhase(FramePhase.Cull);
             return;
         }
+        var quality = world.Platform.Quality;
         var environment = scene.Environment;
-        var background = ColorConverter.ToRaylib(camera.BackgroundColor.WithAlpha(1f));
-        Raylib.ClearBackground(background);
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        if (width <= 0 || height <= 0)
-        {
-            return;
-        }
-        _view.Update(camera, width / (float)height);
         var now = Raylib.GetTime();
-        Gather(scene, now);
+
+        _view.Update(camera, windowWidth / (float)windowHeight, quality.DrawDistance);
+        var sun = FindSun(scene, out var sunColor);
+        var shadowed = quality.ShadowMapSize > 0 && GlFunctions.IsLoaded;
+        if (shadowed)
+        {
+            var reach = quality.DrawDistance * ShadowReach;
+            _shadows.Aim(-sun, _view.Position + _view.Forward * reach, reach * 1.1f, quality.ShadowMapSize);
+        }
+        Gather(scene, now, quality, shadowed);
+        if (!shadowed)
+        {
+            _blobs.Gather(scene, world.Physics, _view, quality.DrawDistance);
+        }
+        _stats.EndPhase(FramePhase.Cull);
 
         Rlgl.DrawRenderBatchActive();
+        if (shadowed)
+        {
+            _shadows.Render(_casters, _counters, Recorder);
+            ShadowMapSize = _shadows.Size;
+        }
+        _target.Begin(windowWidth, windowHeight, world.Platform.RenderScale, _renderer.MsaaSamples(quality));
+        var width = _target.Width;
+        var height = _target.Height;
+        var zenith = camera.BackgroundColor.WithAlpha(1f);
+        Raylib.ClearBackground(ColorConverter.ToRaylib(zenith));
+
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(_view.Projection);
         Rlgl.SetMatrixModelView(_view.ModelView);
-
-        SkyRenderer.Draw(_view, ColorConverter.ToRaylib(environment.FogColor.WithAlpha(1f)), background);
         Rlgl.EnableDepthTest();
-        BeginLighting(scene, environment);
+        Rlgl.EnableColorBlend();
+        BeginLighting(environment, sun, sunColor, quality.DrawDistance, shadowed);
         // Front faces come out clockwise on screen once the view is flipped into the library's handedness;
         // the library takes counter-clockwise for front, so it culls its "front" faces here.
         Rlgl.SetCullFace(CullFrontFaces);
-        DrawAll(_opaque);
-        DrawAll(_transparent);
+        DrawAll(_opaque, DrawKind.Opaque, quality, width, height);
         Rlgl.SetCullFace(CullBackFaces);
-        ParticleRenderer.Draw(scene, _view);
+        if (!shadowed)
+        {
+            _blobs.Draw(_counters, Recorder, _view, width, height);
+        }
+        DrawSky(camera, environment, sun, sunColor, now, width, height);
+        Rlgl.SetCullFace(CullFrontFaces);
+        DrawAll(_transparent, DrawKind.Transparent, quality, width, height);
+        Rlgl.SetCullFace(CullBackFaces);
+        ParticleRenderer.Draw(scene, _view, quality.ParticleShare, _counters, Recorder, width, height);
 
         // Back to the UI's state: the window's own matrices and no depth test.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
+        _target.End(windowWidth, windowHeight, _counters, Recorder);
         _opaque.Clear();
         _transparent.Clear();
+        _casters.Clear();
         _meshes.Sweep(now);
     }
 
@@ -92,11 +165,15 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _sky.Dispose();
+        _shadows.Dispose();
+        _target.Dispose();
     }
 
-    /// <summary>Every visible mesh in view, into the opaque or the see-through list, each sorted for drawing.</summary>
-    private void Gather(RenderScene scene, double now)
+    /// <summary>Every visible mesh in view and within the draw distance, into the opaque or the see-through list, and the shadow's casters.</summary>
+    private void Gather(RenderScene scene, double now, QualityProfile quality, bool shadowed)
     {
+        var shadowView = shadowed ? ViewFrustum.FromWorldToClip(_shadows.WorldToClip) : default;
         var visuals = scene.Visuals;
         for (var i = 0; i < visuals.Count; i++)
         {
@@ -105,16 +182,17 @@ internal sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
+            var casts = shadowed && visual.CastsShadows && material.Color.A >= OpaqueAlpha;
             switch (visual)
             {
                 case MeshVisual { Mesh: { } mesh }:
-                    Add(mesh, material, visual.Transform.WorldMatrix, now);
+                    Add(mesh, material, visual.Transform.WorldMatrix, now, quality.DrawDistance, casts, shadowView);
                     break;
                 case SkinnedMesh skinned:
                     var parts = skinned.Parts;
                     for (var p = 0; p < parts.Count; p++)
                     {
-                        Add(parts[p].Mesh, material, parts[p].Joint.WorldMatrix, now);
+                        Add(parts[p].Mesh, material, parts[p].Joint.WorldMatrix, now, quality.DrawDistance, casts, shadowView);
                     }
                     break;
             }
@@ -123,27 +201,43 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Sort();
     }
 
-    private void Add(EngineMesh mesh, EngineMaterial material, Matrix4x4 world, double now)
+    private void Add(EngineMesh mesh, EngineMaterial material, Matrix4x4 world, double now, float drawDistance, bool casts, in ViewFrustum shadowView)
     {
-        if (!_view.Frustum.MayShow(mesh.BoundsMin, mesh.BoundsMax, world, out var center) || _meshes.Get(mesh, now) is not { } gpu)
+        var inView = _view.Frustum.MayShow(mesh.BoundsMin, mesh.BoundsMax, world, out var center);
+        var castsHere = casts && shadowView.MayShow(mesh.BoundsMin, mesh.BoundsMax, world, out _);
+        if (!inView && !castsHere)
         {
             return;
         }
-        var distance = Vector3.DistanceSquared(center, _view.Position);
+        // The nearest the bounds can come to the eye decides whether the mesh is within the draw distance.
+        var reach = Vector3.TransformNormal((mesh.BoundsMax - mesh.BoundsMin) * 0.5f, world).Length();
+        var distance = Vector3.Distance(center, _view.Position);
+        if (distance - reach > drawDistance || _meshes.Get(mesh, now) is not { } gpu)
+        {
+            return;
+        }
+        var draw = new MeshDraw(gpu, material, world, distance * distance, distance);
+        if (castsHere)
+        {
+            _casters.Add(draw);
+        }
+        if (!inView)
+        {
+            return;
+        }
         if (material.Color.A < OpaqueAlpha)
         {
-            _transparent.Add(new MeshDraw(gpu, material, world, -distance));
+            _transparent.Add(draw with { SortKey = -distance * distance });
         }
         else
         {
-            _opaque.Add(new MeshDraw(gpu, material, world, distance));
+            _opaque.Add(draw);
         }
     }
 
-    private void BeginLighting(RenderScene scene, EngineEnvironment environment)
+    /// <summary>The way the first active light's rays travel, and its colour times intensity.</summary>
+    private static Vector3 FindSun(RenderScene scene, out Vector3 color)
     {
-        var direction = DefaultSunDirection;
-        var color = Vector3.One;
         var lights = scene.Lights;
         for (var i = 0; i < lights.Count; i++)
         {
@@ -151,29 +245,57 @@ internal sealed class SceneRenderer : IDisposable
             if (light.IsActiveAndEnabled)
             {
                 var forward = light.Direction;
-                direction = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : DefaultSunDirection;
                 color = ToVector(light.Color) * light.Intensity;
-                break;
+                return forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : DefaultSunDirection;
             }
         }
-        var ambient = ToVector(environment.Ambient);
-        color *= SunShare;
+        color = Vector3.One;
+        return DefaultSunDirection;
+    }
+
+    private void BeginLighting(EngineEnvironment environment, Vector3 direction, Vector3 lightColor, float drawDistance, bool shadowed)
+    {
+        var sky = ToVector(environment.Ambient);
+        var ground = ToVector(environment.GroundLight);
+        var sun = lightColor * SunShare;
         // Scenes pick bright ambient and sun together; where sunlit ground would wash out, the light is scaled down
         // so that it comes out near its own colour and patterns on it still show.
-        var sunlitGround = Luminance(ambient) + Luminance(color) * MathF.Max(-direction.Y, 0f);
+        var sunlitGround = Luminance(sky) + Luminance(sun) * MathF.Max(-direction.Y, 0f);
         var exposure = MathF.Min(1f, BrightestGround / MathF.Max(sunlitGround, 1e-3f));
-        _shader.BeginFrame(new LitFrame(direction, color * exposure, ambient * exposure, _view.Position, ToVector(environment.FogColor),
-            environment.FogStart, environment.FogEnd));
+        var fogEnd = MathF.Min(environment.FogEnd, drawDistance * FogMargin);
+        var fogStart = MathF.Min(environment.FogStart, fogEnd * 0.5f);
+        _shader.BeginFrame(new LitFrame(direction, sun * exposure, sky * exposure, ground * exposure, environment.RimLight, _view.Position,
+            ToVector(environment.FogColor), fogStart, fogEnd, _shadows.WorldToShadow), shadowed ? _shadows.Texture : default);
+    }
+
+    private void DrawSky(Camera camera, EngineEnvironment environment, Vector3 sun, Vector3 sunColor, double now, int width, int height)
+    {
+        var drift = CloudDrift * (float)(now % 10000.0);
+        var look = new SkyLook(ToVector(camera.BackgroundColor), ToVector(environment.FogColor), sunColor, environment.SunDiscDegrees,
+            ToVector(environment.CloudColor), environment.CloudCover, drift);
+        _sky.Draw(_view.WorldToClip, _view.Position, look, -sun, _shader.CloudTexture);
+        _counters.CountDraw(1);
+        Recorder?.Add(new DrawRecord(DrawKind.Sky, 1, 1, width * (float)height, new Vector2(width / 2f, height / 2f), 1f));
     }
 
     private static float Luminance(Vector3 color) => 0.2126f * color.X + 0.7152f * color.Y + 0.0722f * color.Z;
 
-    private void DrawAll(MeshDrawList draws)
+    private void DrawAll(MeshDrawList draws, DrawKind kind, QualityProfile quality, int width, int height)
     {
+        var detailed = quality.Detail == PatternDetail.Textured;
         for (var i = 0; i < draws.Count; i++)
         {
             ref readonly var draw = ref draws[i];
-            _shader.Draw(draw.Mesh.Mesh, draw.Material, draw.World);
+            // The ground's fine grain is a detail only the higher levels paint; every pattern fades out of use with distance.
+            var pattern = draw.Distance < PatternDistance && (detailed || draw.Material.Pattern != SurfacePattern.Grain);
+            _shader.Draw(draw.Mesh.Mesh, draw.Material, draw.World, pattern);
+            var source = draw.Mesh.Source;
+            _counters.CountDraw(source.TriangleCount);
+            if (Recorder is { } recorder && Matrix4x4.Invert(draw.World, out var worldToLocal))
+            {
+                recorder.Add(ScreenCoverage.Measure(kind, source.Vertices, source.Indices, draw.World * _view.WorldToClip,
+                    Vector3.Transform(_view.Position, worldToLocal), width, height));
+            }
         }
     }
 

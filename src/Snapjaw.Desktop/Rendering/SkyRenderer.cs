@@ -1,57 +1,148 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
-using RaylibColor = Raylib_cs.Color;
 
 namespace Snapjaw.Desktop.Rendering;
 
 /// <summary>
-/// A haze round the horizon: a band about the eye that is the fog's colour at and below the horizon and fades
-/// into the background colour (the cleared sky) higher up, so fogged distant ground meets the sky without a seam.
+/// The sky, drawn after the opaque scene as one triangle over the whole view at the far plane, depth-tested, so it
+/// fills only the pixels nothing else covered: the fog's colour at the horizon fading into the sky's colour above,
+/// the sun's disc with a soft glow, and drifting clouds read from a tiling texture laid on a plane overhead.
 /// </summary>
-internal static class SkyRenderer
+internal sealed unsafe class SkyRenderer : IDisposable
 {
-    private const int Segments = 24;
-    private static readonly float HazeTop = MathF.Tan(14f * MathF.PI / 180f);
-
-    /// <summary>Draws behind everything: call with the view set, before depth testing is switched on.</summary>
-    public static void Draw(CameraView view, RaylibColor fog, RaylibColor background)
-    {
-        // Well inside the far plane, whichever way the band's corners point.
-        var radius = view.FarPlane * 0.5f;
-        var eye = view.Position;
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Quads);
-        for (var i = 0; i < Segments; i++)
+    private const string VertexSource = """
+        #version 330
+        uniform vec3 corners[3];   // world directions through the triangle's corners
+        out vec3 direction;
+        void main()
         {
-            var a = Around(i) * radius + eye;
-            var b = Around(i + 1) * radius + eye;
-            var below = new Vector3(0f, -radius, 0f);
-            var above = new Vector3(0f, radius * HazeTop, 0f);
-            Quad(a + below, b + below, fog, b, a, fog);
-            Quad(a, b, fog, b + above, a + above, background);
+            // One triangle covering the view, at the far plane (depth 1).
+            vec2 position = vec2(gl_VertexID == 1 ? 3.0 : -1.0, gl_VertexID == 2 ? 3.0 : -1.0);
+            direction = corners[gl_VertexID];
+            gl_Position = vec4(position, 1.0, 1.0);
         }
-        Rlgl.End();
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 direction;
+        out vec4 finalColor;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform float sunCosine;     // cosine of the disc's angular radius
+        uniform vec3 cloudColor;
+        uniform float cloudCover;
+        uniform vec2 cloudOffset;
+        uniform sampler2D clouds;
+
+        void main()
+        {
+            vec3 d = normalize(direction);
+            float up = max(d.y, 0.0);
+            vec3 sky = mix(horizon, zenith, sqrt(up));
+            float towardSun = dot(d, toSun);
+            sky += sunColor * (0.25 * pow(max(towardSun, 0.0), 12.0));
+            sky = mix(sky, sunColor * 1.6, smoothstep(sunCosine - 0.00035, sunCosine + 0.00035, towardSun));
+            // Clouds on a plane overhead, thinning toward the horizon where the haze takes over.
+            vec2 onPlane = d.xz / (up + 0.12) * 0.35 + cloudOffset;
+            float density = texture(clouds, onPlane).r * 0.7 + texture(clouds, onPlane * 2.3 + 0.37).r * 0.3;
+            float cover = smoothstep(1.0 - cloudCover, 1.15 - cloudCover * 0.5, density) * smoothstep(0.02, 0.25, up);
+            vec3 cloud = cloudColor * (0.82 + 0.25 * density) + sunColor * (0.12 * max(towardSun, 0.0));
+            finalColor = vec4(mix(sky, cloud, cover * 0.92), 1.0);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly uint _vertexArray;
+    private readonly int _corners;
+    private readonly int _zenith;
+    private readonly int _horizon;
+    private readonly int _toSun;
+    private readonly int _sunColor;
+    private readonly int _sunCosine;
+    private readonly int _cloudColor;
+    private readonly int _cloudCover;
+    private readonly int _cloudOffset;
+    private readonly int _clouds;
+
+    /// <summary>Needs the window.</summary>
+    public SkyRenderer()
+    {
+        var vertex = Encoding.UTF8.GetBytes(VertexSource + "\0");
+        var fragment = Encoding.UTF8.GetBytes(FragmentSource + "\0");
+        fixed (byte* vertexText = vertex)
+        fixed (byte* fragmentText = fragment)
+        {
+            _shader = Raylib.LoadShaderFromMemory((sbyte*)vertexText, (sbyte*)fragmentText);
+        }
+        // The triangle is made from the vertex number alone; drawing still needs a vertex array bound.
+        _vertexArray = Rlgl.LoadVertexArray();
+        _corners = Raylib.GetShaderLocation(_shader, "corners");
+        _zenith = Raylib.GetShaderLocation(_shader, "zenith");
+        _horizon = Raylib.GetShaderLocation(_shader, "horizon");
+        _toSun = Raylib.GetShaderLocation(_shader, "toSun");
+        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _sunCosine = Raylib.GetShaderLocation(_shader, "sunCosine");
+        _cloudColor = Raylib.GetShaderLocation(_shader, "cloudColor");
+        _cloudCover = Raylib.GetShaderLocation(_shader, "cloudCover");
+        _cloudOffset = Raylib.GetShaderLocation(_shader, "cloudOffset");
+        _clouds = Raylib.GetShaderLocation(_shader, "clouds");
+    }
+
+    /// <summary>Call after the opaque meshes, with depth testing on: the sky writes neither depth nor over anything drawn.</summary>
+    /// <param name="worldToClip">The view's world to clip space, row-vector convention.</param>
+    /// <param name="toSun">Unit direction toward the sun.</param>
+    /// <param name="cloudTexture">A tiling texture of soft noise the clouds are read from.</param>
+    public void Draw(Matrix4x4 worldToClip, Vector3 eye, SkyLook look, Vector3 toSun, Texture2D cloudTexture)
+    {
+        if (!Matrix4x4.Invert(worldToClip, out var clipToWorld))
+        {
+            return;
+        }
+        Span<Vector3> corners = stackalloc Vector3[3];
+        corners[0] = Direction(-1f, -1f, clipToWorld, eye);
+        corners[1] = Direction(3f, -1f, clipToWorld, eye);
+        corners[2] = Direction(-1f, 3f, clipToWorld, eye);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_shader.Id);
+        fixed (Vector3* data = corners)
+        {
+            Rlgl.SetUniform(_corners, data, (int)ShaderUniformDataType.Vec3, 3);
+        }
+        Raylib.SetShaderValue(_shader, _zenith, look.Zenith, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _horizon, look.Horizon, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _toSun, toSun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _sunColor, look.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _sunCosine, MathF.Cos(look.SunDiscDegrees * MathF.PI / 180f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _cloudColor, look.CloudColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _cloudCover, look.CloudCover, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _cloudOffset, look.CloudOffset, ShaderUniformDataType.Vec2);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(cloudTexture.Id);
+        Raylib.SetShaderValue(_shader, _clouds, 0, ShaderUniformDataType.Int);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(_vertexArray);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
-    private static Vector3 Around(int segment)
+    public void Dispose()
     {
-        var angle = MathF.Tau * segment / Segments;
-        return new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+        Rlgl.UnloadVertexArray(_vertexArray);
+        Raylib.UnloadShader(_shader);
     }
 
-    private static void Quad(Vector3 lowA, Vector3 lowB, RaylibColor low, Vector3 highB, Vector3 highA, RaylibColor high)
+    private static Vector3 Direction(float x, float y, Matrix4x4 clipToWorld, Vector3 eye)
     {
-        Vertex(lowA, low);
-        Vertex(lowB, low);
-        Vertex(highB, high);
-        Vertex(highA, high);
-    }
-
-    private static void Vertex(Vector3 position, RaylibColor color)
-    {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+        var far = Vector4.Transform(new Vector4(x, y, 1f, 1f), clipToWorld);
+        return new Vector3(far.X, far.Y, far.Z) / far.W - eye;
     }
 }

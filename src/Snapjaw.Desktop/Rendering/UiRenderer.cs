@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.UI;
 using Image = Snapjaw.Engine.UI.Image;
@@ -6,25 +5,25 @@ using Image = Snapjaw.Engine.UI.Image;
 namespace Snapjaw.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI's draw list over the scene, back to front, in window pixels, with the ring of the keyboard and
-/// gamepad focus right after the focused widget (so panels drawn later cover it).
+/// Lays the UI's draw list over the scene, back to front, in window pixels, into the UI batch, with the ring of the
+/// keyboard and gamepad focus right after the focused widget (so panels drawn later cover it).
 /// </summary>
-internal sealed class UiRenderer(FontAtlas font, ShapeShader shapes)
+internal sealed class UiRenderer(FontAtlas font, UiBatch batch)
 {
     // Reference pixels between a widget's edge and its focus ring, and the ring's width.
     private const float FocusGap = 7f;
     private const float FocusWidth = 5f;
 
-    private readonly ImageRenderer _images = new(shapes);
-    private readonly LabelRenderer _labels = new(font);
+    private readonly ImageRenderer _images = new(batch);
+    private readonly LabelRenderer _labels = new(font, batch);
 
-    public void Draw(World world)
+    /// <param name="first">Index of the first graphic that can show (everything before it is hidden).</param>
+    public void Draw(World world, int first)
     {
-        shapes.BeginFrame(Raylib.GetRenderHeight());
         var ui = world.Ui;
         var drawList = ui.DrawList;
         var focusAfter = ui.FocusDrawEnd;
-        for (var i = 0; i < drawList.Count; i++)
+        for (var i = Math.Max(first, 0); i < drawList.Count; i++)
         {
             switch (drawList[i])
             {
@@ -62,6 +61,6 @@ internal sealed class UiRenderer(FontAtlas font, ShapeShader shapes)
             var center = ring.Center;
             ring = new UiBox(center.X - side / 2f, center.Y - side / 2f, side, side);
         }
-        shapes.DrawBox(ring, corner, ColorConverter.ToRaylib(ui.FocusColor), thickness: MathF.Max(2f, FocusWidth * rect.Scale));
+        batch.Box(ring, corner, ColorConverter.ToRaylib(ui.FocusColor), thickness: MathF.Max(2f, FocusWidth * rect.Scale));
     }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Snapjaw.Engine.Logging;
+using Snapjaw.Engine.Rendering;
 
 namespace Snapjaw.Engine.Platform;
 
@@ -12,12 +13,12 @@ public sealed class PlatformFacts
     private const double ReachabilityLifetimeSeconds = 5;
     private const float MinRenderScale = 0.1f;
 
-    private static readonly string[] Qualities = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+    private static readonly string[] Qualities = [.. QualityLevels.All.Select(level => level.Name)];
 
     private readonly Func<double> _realSeconds;
     private readonly WebAddressOpener _webAddresses;
     private IReadOnlyList<DisplayMode> _displayModes = [];
-    private int _qualityLevel = 2;
+    private int _qualityLevel = QualityLevels.Default;
     private float _renderScale = 1f;
     private InternetReachability _reachability;
     private double? _reachabilityCheckedAt;
@@ -71,10 +72,13 @@ public sealed class PlatformFacts
     /// <summary>Frames per second the backend aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>How many quality levels there are; <see cref="QualityLevel"/> runs from 0 to one less.</summary>
+    public static int QualityLevelCount => Qualities.Length;
+
     public IReadOnlyList<string> QualityNames => Qualities;
 
-    /// <summary>How many quality levels there are, for checking a stored index before any window exists.</summary>
-    public static int QualityLevelCount => Qualities.Length;
+    /// <summary>What the current quality level draws.</summary>
+    public QualityProfile Quality => QualityLevels.All[_qualityLevel];
 
     /// <summary>Index into <see cref="QualityNames"/>; out-of-range values are clamped.</summary>
     public int QualityLevel

@@ -10,6 +10,9 @@ public sealed class Material(string name, Color color)
     public Color PatternColor { get; set; } = color;
     public SurfacePattern Pattern { get; set; } = SurfacePattern.Plain;
 
+    /// <summary>Extra rim light on this surface's edges, on top of the place's (0 for none), so that it stands out.</summary>
+    public float RimLight { get; set; }
+
     /// <summary>Offset of the pattern in texture units; scrolling surfaces move it.</summary>
     public System.Numerics.Vector2 TextureOffset { get; set; }
 
@@ -19,6 +22,7 @@ public sealed class Material(string name, Color color)
         PatternColor = PatternColor,
         Pattern = Pattern,
         TextureOffset = TextureOffset,
+        RimLight = RimLight,
     };
 
     public override string ToString() => Name;

@@ -4,8 +4,9 @@ namespace Snapjaw.Engine.Rendering;
 
 /// <summary>
 /// Triangles in an object's own space, with normals, texture coordinates and optional vertex colours.
-/// At most 65,536 vertices (16-bit indices). Bump <see cref="Version"/> after changing the arrays so a
-/// renderer uploads them again.
+/// Shading is flat: a triangle's normal and colour are those of its last vertex (the provoking vertex), so
+/// vertices may be shared between triangles that differ in both. At most 65,536 vertices (16-bit indices).
+/// Bump <see cref="Version"/> after changing the arrays so a renderer uploads them again.
 /// </summary>
 public sealed class Mesh
 {

@@ -4,9 +4,10 @@ using Snapjaw.Engine.Mathematics;
 namespace Snapjaw.Engine.Rendering;
 
 /// <summary>
-/// Gathers low-poly shapes into one flat-shaded mesh: every triangle gets its own vertices and face normal,
-/// which gives the faceted look. Shapes are placed by an optional rotation and an offset; texture
-/// coordinates are projected from above (x, z) so surface patterns run along the body.
+/// Gathers low-poly shapes into one flat-shaded mesh: every triangle keeps its own face normal and colour,
+/// which gives the faceted look, while corners are shared where that allows (see <see cref="Build"/>). Shapes
+/// are placed by an optional rotation and an offset; texture coordinates are projected from above (x, z) on
+/// flat faces so surface patterns run along the body.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -128,31 +129,44 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// The shapes as one mesh. Triangles share vertices wherever flat shading allows: a renderer takes each
+    /// triangle's face normal and colour from its last vertex (the provoking vertex of flat interpolation), so
+    /// only those need be a triangle's own; its other two corners may be any vertex at the same place with the
+    /// same texture coordinates. Faces turned more up or down than sideways get coordinates projected from above,
+    /// the others from the side they face most, so patterns keep their scale on walls and flanks.
+    /// </summary>
     public Mesh Build(string name)
     {
-        var count = _positions.Count;
-        var vertices = new Vector3[count];
-        var normals = new Vector3[count];
-        var uvs = new Vector2[count];
-        var colors = new Color[count];
-        var indices = new ushort[count];
-        for (var i = 0; i < count; i += 3)
+        var triangles = _positions.Count / 3;
+        var welder = new VertexWelder(_positions.Count);
+        var indices = new ushort[triangles * 3];
+        Span<Vector3> corners = stackalloc Vector3[3];
+        Span<Vector2> uvs = stackalloc Vector2[3];
+        for (var t = 0; t < triangles; t++)
         {
-            var a = _positions[i];
-            var b = _positions[i + 1];
-            var c = _positions[i + 2];
-            var normal = Vector3.Cross(b - a, c - a);
+            var i = t * 3;
+            corners[0] = _positions[i];
+            corners[1] = _positions[i + 1];
+            corners[2] = _positions[i + 2];
+            var normal = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
             normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
             for (var k = 0; k < 3; k++)
             {
-                var p = _positions[i + k];
-                vertices[i + k] = p;
-                normals[i + k] = normal;
-                uvs[i + k] = new Vector2(p.X * UvScale, p.Z * UvScale);
-                colors[i + k] = _colors[i + k];
-                indices[i + k] = (ushort)(i + k);
+                uvs[k] = Project(corners[k], normal) * UvScale;
             }
+            welder.AddTriangle(corners, uvs, normal, _colors[i], indices.AsSpan(i, 3));
         }
-        return new Mesh(name, vertices, normals, uvs, indices, colors);
+        return welder.ToMesh(name, indices);
+    }
+
+    /// <summary>Texture coordinates of a point on a face: from above for floors and roofs, else from the face's main side.</summary>
+    private static Vector2 Project(Vector3 p, Vector3 normal)
+    {
+        if (MathF.Abs(normal.Y) >= 0.5f)
+        {
+            return new Vector2(p.X, p.Z);
+        }
+        return MathF.Abs(normal.X) > MathF.Abs(normal.Z) ? new Vector2(p.Z, p.Y) : new Vector2(p.X, p.Y);
     }
 }

@@ -9,4 +9,7 @@ public enum SurfacePattern
     Scales = 3,
     Checker = 4,
     Waves = 5,
+
+    /// <summary>Soft irregular mottling, for ground that should not look printed.</summary>
+    Grain = 6,
 }

@@ -8,6 +8,9 @@ public abstract class Visual : Component
     public Material? Material { get; set; }
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Whether it throws a shadow in the sun's shadow map; ground, which only receives them, turns it off.</summary>
+    public bool CastsShadows { get; set; } = true;
+
     /// <summary>Enabled, on an object active in a loaded scene.</summary>
     public bool IsVisible => Enabled && !IsDestroyed && Owner.ActiveInHierarchy && Owner.Scene.IsLoaded;
 

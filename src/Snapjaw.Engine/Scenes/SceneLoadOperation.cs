@@ -27,6 +27,9 @@ public sealed class SceneLoadOperation
     /// <summary>The scene name was not registered, or a direct scene change overtook this load.</summary>
     public bool Failed { get; internal set; }
 
+    /// <summary>Wall-clock milliseconds spent in the builder's slices so far.</summary>
+    internal double BuildMilliseconds { get; set; }
+
     internal Scene? Scene { get; }
     internal IEnumerator<float>? Steps { get; }
 }

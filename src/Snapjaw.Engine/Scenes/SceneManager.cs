@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Snapjaw.Engine.Core;
 
 namespace Snapjaw.Engine.Scenes;
@@ -35,6 +36,12 @@ public sealed class SceneManager
             yield return ActiveScene;
         }
     }
+
+    /// <summary>
+    /// Wall-clock milliseconds the last scene took to build and activate, summed over its slices when it was built
+    /// in the background (waiting for activation not counted); 0 before the first. For the stats, never for play.
+    /// </summary>
+    public double LastBuildMilliseconds { get; private set; }
 
     /// <summary>Raised after a new scene has replaced the old one and its behaviours were created.</summary>
     public event Action<Scene>? SceneActivated;
@@ -106,12 +113,14 @@ public sealed class SceneManager
             }
             _backgroundLoads.Clear();
             var (canonical, builder) = _builders[name];
+            var started = Stopwatch.GetTimestamp();
             var scene = new Scene(_world, canonical);
             foreach (var progress in builder(scene))
             {
                 _ = progress;
             }
             Replace(scene);
+            LastBuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             return;
         }
         if (_backgroundLoads.Count == 0)
@@ -121,7 +130,10 @@ public sealed class SceneManager
         var operation = _backgroundLoads[0];
         if (!operation.IsBuilt)
         {
-            if (operation.Steps!.MoveNext())
+            var sliceStarted = Stopwatch.GetTimestamp();
+            var stepped = operation.Steps!.MoveNext();
+            operation.BuildMilliseconds += Stopwatch.GetElapsedTime(sliceStarted).TotalMilliseconds;
+            if (stepped)
             {
                 operation.Progress = Math.Clamp(operation.Steps.Current, 0f, 1f);
             }
@@ -134,7 +146,9 @@ public sealed class SceneManager
         if (operation.IsBuilt && operation.AllowActivation)
         {
             _backgroundLoads.RemoveAt(0);
+            var activationStarted = Stopwatch.GetTimestamp();
             Replace(operation.Scene!);
+            LastBuildMilliseconds = operation.BuildMilliseconds + Stopwatch.GetElapsedTime(activationStarted).TotalMilliseconds;
             operation.IsDone = true;
         }
     }

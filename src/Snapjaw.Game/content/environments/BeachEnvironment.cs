@@ -25,7 +25,7 @@ public static class BeachEnvironment
 
     private static readonly float[,] Heights = PlaceGrid.Sample(Shape);
 
-    private static readonly Material Sand = new("Sand", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#F8F2E4") };
+    private static readonly Material Sand = new("Sand", Color.White) { Pattern = SurfacePattern.Grain, PatternColor = Color.FromHex("#E6DCC6") };
     private static readonly Material Bark = new("PalmBark", Color.White) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#D9CDBE") };
     private static readonly Material Fronds = new("Fronds", Color.White);
     private static readonly Material Stone = new("Stone", Color.White);

@@ -30,7 +30,7 @@ public static class JungleEnvironment
     private static readonly float[,] Heights = PlaceGrid.Sample(Shape);
     private static readonly Color[] CanopyGreens = [Color.FromHex("#2A6A2F"), Color.FromHex("#3B8838"), Color.FromHex("#5A9A36"), Color.FromHex("#2F7A45")];
 
-    private static readonly Material Floor = new("JungleFloor", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#F6F8F1") };
+    private static readonly Material Floor = new("JungleFloor", Color.White) { Pattern = SurfacePattern.Grain, PatternColor = Color.FromHex("#C9D2BE") };
     private static readonly Material Bark = new("Bark", Color.White) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#E9E3DA") };
     private static readonly Material Canopy = new("Canopy", Color.White);
     private static readonly Material Undergrowth = new("Undergrowth", Color.White);

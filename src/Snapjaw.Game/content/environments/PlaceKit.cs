@@ -74,6 +74,7 @@ public static class PlaceKit
         {
             r.Mesh = mesh;
             r.Material = material;
+            r.CastsShadows = false;
         });
     }
 
@@ -91,6 +92,7 @@ public static class PlaceKit
         {
             r.Mesh = surface;
             r.Material = material;
+            r.CastsShadows = false;
         });
         return water;
     }
@@ -201,7 +203,8 @@ public static class PlaceKit
     {
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         var slope = MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)) * MathUtil.Rad2Deg;
-        builder.Tint(colorAt((a.Y + b.Y + c.Y) / 3f, slope)).Triangle(a, b, c);
+        var middle = (a + b + c) / 3f;
+        builder.Tint(GroundShading.Vary(colorAt(middle.Y, slope), middle.X, middle.Z)).Triangle(a, b, c);
     }
 
     private static float[] HorizonCoordinates()

@@ -33,7 +33,7 @@ public static class SnowEnvironment
     private static readonly Vector2 Wind = Vector2.Normalize(new Vector2(0.94f, 0.34f));
     private static readonly float[,] Heights = PlaceGrid.Sample(Shape);
 
-    private static readonly Material SnowCover = new("Snow", Color.White) { Pattern = SurfacePattern.Spots, PatternColor = Color.FromHex("#F6F8FB") };
+    private static readonly Material SnowCover = new("Snow", Color.White) { Pattern = SurfacePattern.Grain, PatternColor = Color.FromHex("#DCE4EE") };
     private static readonly Material Needles = new("Needles", Color.White);
     private static readonly Material Bark = new("Bark", Color.FromHex("#6B4A33")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#553A27") };
     private static readonly Material IceStone = new("IceStone", Color.White);

@@ -10,7 +10,8 @@ namespace Snapjaw.Game.Content.Environments;
 
 /// <summary>
 /// Ground from a grid of heights: one height-field collider tagged "Ground" on the ground layer, drawn as
-/// flat-shaded chunks (small enough for 16-bit indices and cheap draw calls) coloured by height and slope.
+/// flat-shaded chunks (small enough for 16-bit indices and cheap draw calls) coloured by height and slope and
+/// varied by noise. The ground takes shadows but casts none of its own.
 /// </summary>
 public static class TerrainBuilder
 {
@@ -34,19 +35,21 @@ public static class TerrainBuilder
         {
             for (var cz = 0; cz < cellsZ; cz += ChunkCells)
             {
-                var mesh = Chunk(heights, cellSize, cx, cz, Math.Min(ChunkCells, cellsX - cx), Math.Min(ChunkCells, cellsZ - cz), colorForHeightAndSlope);
+                var mesh = Chunk(heights, cellSize, origin, cx, cz, Math.Min(ChunkCells, cellsX - cx), Math.Min(ChunkCells, cellsZ - cz), colorForHeightAndSlope);
                 var chunk = terrain.CreateChild($"{name}Chunk{cx}_{cz}");
                 chunk.AddComponent<MeshVisual>(r =>
                 {
                     r.Mesh = mesh;
                     r.Material = material;
+                    r.CastsShadows = false;
                 });
             }
         }
         return terrain;
     }
 
-    private static Mesh Chunk(float[,] heights, float cellSize, int startX, int startZ, int countX, int countZ, Func<float, float, Color> colorAt)
+    private static Mesh Chunk(float[,] heights, float cellSize, Vector3 origin, int startX, int startZ, int countX, int countZ,
+        Func<float, float, Color> colorAt)
     {
         var builder = new MeshBuilder { UvScale = 0.25f };
         Vector3 P(int x, int z) => new(x * cellSize, heights[x, z], z * cellSize);
@@ -58,17 +61,18 @@ public static class TerrainBuilder
                 var b = P(x, z + 1);
                 var c = P(x + 1, z + 1);
                 var d = P(x + 1, z);
-                Face(builder, a, b, c, colorAt);
-                Face(builder, a, c, d, colorAt);
+                Face(builder, a, b, c, origin, colorAt);
+                Face(builder, a, c, d, origin, colorAt);
             }
         }
         return builder.Build("TerrainChunk");
     }
 
-    private static void Face(MeshBuilder builder, Vector3 a, Vector3 b, Vector3 c, Func<float, float, Color> colorAt)
+    private static void Face(MeshBuilder builder, Vector3 a, Vector3 b, Vector3 c, Vector3 origin, Func<float, float, Color> colorAt)
     {
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         var slope = MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)) * MathUtil.Rad2Deg;
-        builder.Tint(colorAt((a.Y + b.Y + c.Y) / 3f, slope)).Triangle(a, b, c);
+        var middle = (a + b + c) / 3f;
+        builder.Tint(GroundShading.Vary(colorAt(middle.Y, slope), middle.X + origin.X, middle.Z + origin.Z)).Triangle(a, b, c);
     }
 }

@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Snapjaw.RenderBaseline;
+
+/// <summary>One draw call as the game recorded it (see the game's --dump-draws).</summary>
+internal readonly record struct RecordedDraw(string Kind, int Triangles, int FrontTriangles, float Area, Vector2 Center, float Depth);
+
+/// <summary>A frame's draw list written by the game: window and scene sizes, multisampling, shadow map, and the draws.</summary>
+internal sealed class DrawList
+{
+    public int WindowWidth { get; private set; }
+    public int WindowHeight { get; private set; }
+    public int SceneWidth { get; private set; }
+    public int SceneHeight { get; private set; }
+    public int MsaaSamples { get; private set; }
+    public int ShadowMapSize { get; private set; }
+    public List<RecordedDraw> Draws { get; } = new();
+
+    public static DrawList Read(string path)
+    {
+        var list = new DrawList();
+        foreach (var line in File.ReadLines(path))
+        {
+            var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (f.Length == 0)
+            {
+                continue;
+            }
+            switch (f[0])
+            {
+                case "window":
+                    list.WindowWidth = Int(f[1]);
+                    list.WindowHeight = Int(f[2]);
+                    break;
+                case "scene":
+                    list.SceneWidth = Int(f[1]);
+                    list.SceneHeight = Int(f[2]);
+                    list.MsaaSamples = Int(f[4]);
+                    break;
+                case "shadow":
+                    list.ShadowMapSize = Int(f[1]);
+                    break;
+                case "draw":
+                    list.Draws.Add(new RecordedDraw(f[1], Int(f[2]), Int(f[3]), Float(f[4]), new Vector2(Float(f[5]), Float(f[6])), Float(f[7])));
+                    break;
+                default:
+                    throw new FormatException($"Unknown line in the draw list: {line}");
+            }
+        }
+        return list;
+    }
+
+    private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+    private static float Float(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,295 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Snapjaw.Desktop.Diagnostics;
+using Snapjaw.Engine.UI;
+
+namespace Snapjaw.Desktop.Rendering;
+
+/// <summary>
+/// The UI's shapes and text gathered into one vertex buffer and drawn with one program and one texture (the font's
+/// atlas, which also holds a white patch for shapes): a few draws a frame however many widgets there are. Shapes
+/// are cut from their distance field in the same pass, so every edge is smooth without multisampling; partial
+/// fills are cut either in the geometry (straight) or by a sweep (radial).
+/// </summary>
+internal sealed unsafe class UiBatch : IDisposable
+{
+    public const float FullTurn = MathF.Tau;
+
+    private const int MaxQuads = 4096;
+    private const int FloatType = 0x1406;
+    private const int ByteType = 0x1401;
+
+    // A glyph's quad is not a shape: a box far larger than any screen leaves its coverage to the font.
+    private static readonly Vector2 NoShape = new(1e6f);
+
+    private const string VertexSource = """
+        #version 330
+        in vec2 position;
+        in vec2 uv;
+        in vec4 color;
+        in vec2 local;
+        in vec2 halfSize;
+        in vec3 style;
+        uniform vec2 viewSize;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec2 fragLocal;
+        flat out vec2 fragHalfSize;
+        flat out vec3 fragStyle;
+        void main()
+        {
+            fragUv = uv;
+            fragColor = color;
+            fragLocal = local;
+            fragHalfSize = halfSize;
+            fragStyle = style;
+            gl_Position = vec4(position.x / viewSize.x * 2.0 - 1.0, 1.0 - position.y / viewSize.y * 2.0, 0.0, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec2 fragLocal;
+        flat in vec2 fragHalfSize;
+        flat in vec3 fragStyle;
+        uniform sampler2D atlas;
+        out vec4 finalColor;
+        const float TURN = 6.28318531;
+        void main()
+        {
+            vec2 q = abs(fragLocal) - fragHalfSize + fragStyle.x;
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - fragStyle.x;
+            d = fragStyle.y > 0.0 ? max(d, -(d + fragStyle.y)) : d;
+            float coverage = clamp(0.5 - d, 0.0, 1.0);
+            if (fragStyle.z < TURN)
+            {
+                // Angle clockwise from the top; the distance to the nearer cut is measured along the arc.
+                float angle = atan(fragLocal.x, -fragLocal.y);
+                angle = angle < 0.0 ? angle + TURN : angle;
+                float along = length(fragLocal);
+                float outside = angle <= fragStyle.z
+                    ? -min(angle, fragStyle.z - angle) * along
+                    : min(angle - fragStyle.z, TURN - angle) * along;
+                coverage *= clamp(0.5 - outside, 0.0, 1.0);
+            }
+            finalColor = vec4(fragColor.rgb, fragColor.a * coverage * texture(atlas, fragUv).a);
+        }
+        """;
+
+    private readonly UiVertex[] _vertices = new UiVertex[MaxQuads * 4];
+    private readonly Shader _shader;
+    private readonly uint _vertexArray;
+    private readonly uint _vertexBuffer;
+    private readonly uint _indexBuffer;
+    private readonly int _viewSize;
+    private readonly int _atlas;
+    private readonly RenderCounters _counters;
+    private int _quads;
+    private float _coveredArea;
+    private Vector2 _viewSizePixels;
+    private Texture2D _texture;
+    private Vector2 _whiteUv;
+
+    /// <summary>Needs the window.</summary>
+    public UiBatch(RenderCounters counters)
+    {
+        _counters = counters;
+        var vertex = Encoding.UTF8.GetBytes(VertexSource + "\0");
+        var fragment = Encoding.UTF8.GetBytes(FragmentSource + "\0");
+        fixed (byte* vertexText = vertex)
+        fixed (byte* fragmentText = fragment)
+        {
+            _shader = Raylib.LoadShaderFromMemory((sbyte*)vertexText, (sbyte*)fragmentText);
+        }
+        _viewSize = Raylib.GetShaderLocation(_shader, "viewSize");
+        _atlas = Raylib.GetShaderLocation(_shader, "atlas");
+
+        _vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vertexArray);
+        fixed (UiVertex* data = _vertices)
+        {
+            _vertexBuffer = Rlgl.LoadVertexBuffer(data, _vertices.Length * sizeof(UiVertex), true);
+        }
+        var stride = sizeof(UiVertex);
+        Attribute("position", 2, FloatType, false, stride, 0);
+        Attribute("uv", 2, FloatType, false, stride, 8);
+        Attribute("color", 4, ByteType, true, stride, 16);
+        Attribute("local", 2, FloatType, false, stride, 20);
+        Attribute("halfSize", 2, FloatType, false, stride, 28);
+        Attribute("style", 3, FloatType, false, stride, 36);
+        var indices = new ushort[MaxQuads * 6];
+        for (var q = 0; q < MaxQuads; q++)
+        {
+            var v = (ushort)(q * 4);
+            indices[q * 6] = v;
+            indices[q * 6 + 1] = (ushort)(v + 1);
+            indices[q * 6 + 2] = (ushort)(v + 2);
+            indices[q * 6 + 3] = v;
+            indices[q * 6 + 4] = (ushort)(v + 2);
+            indices[q * 6 + 5] = (ushort)(v + 3);
+        }
+        fixed (ushort* data = indices)
+        {
+            _indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Set for a frame whose draws are written down.</summary>
+    public DrawListRecorder? Recorder { get; set; }
+
+    /// <summary>Once per frame, before the first shape: the window's size and the atlas (with its white patch) to read.</summary>
+    public void Begin(int width, int height, Texture2D atlas, Vector2 whiteUv)
+    {
+        _viewSizePixels = new Vector2(width, height);
+        _texture = atlas;
+        _whiteUv = whiteUv;
+        _quads = 0;
+        _coveredArea = 0f;
+    }
+
+    /// <summary>A box with rounded corners, or with <paramref name="thickness"/> its outline band only.</summary>
+    /// <param name="cut">Only this part shows (a straight fill), or null for all of it.</param>
+    /// <param name="sweepRadians">How much shows, clockwise from the top around the centre.</param>
+    public void Box(UiBox box, float cornerRadius, Color color, float thickness = 0f, UiBox? cut = null, float sweepRadians = FullTurn)
+    {
+        var halfSize = new Vector2(box.Width, box.Height) / 2f;
+        Shape(box.Center, halfSize, Vector2.UnitX, MathF.Min(cornerRadius, MathF.Min(halfSize.X, halfSize.Y)), thickness, sweepRadians, cut, color);
+    }
+
+    public void Circle(Vector2 center, float radius, Color color) =>
+        Shape(center, new Vector2(radius), Vector2.UnitX, radius, 0f, FullTurn, null, color);
+
+    /// <summary>A stroke with round ends from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public void Capsule(Vector2 from, Vector2 to, float radius, Color color)
+    {
+        var along = to - from;
+        var length = along.Length();
+        var axis = length > 0f ? along / length : Vector2.UnitX;
+        Shape((from + to) / 2f, new Vector2(length / 2f + radius, radius), axis, radius, 0f, FullTurn, null, color);
+    }
+
+    /// <summary>A glyph: a textured quad of the atlas.</summary>
+    public void Glyph(float left, float top, float right, float bottom, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color)
+    {
+        if (right <= 0f || bottom <= 0f || left >= _viewSizePixels.X || top >= _viewSizePixels.Y)
+        {
+            return;
+        }
+        var v = Reserve();
+        var style = new Vector3(0f, 0f, FullTurn);
+        _vertices[v] = new UiVertex { Position = new(left, top), Uv = uvTopLeft, Color = color, HalfSize = NoShape, Style = style };
+        _vertices[v + 1] = new UiVertex { Position = new(left, bottom), Uv = new(uvTopLeft.X, uvBottomRight.Y), Color = color, HalfSize = NoShape, Style = style };
+        _vertices[v + 2] = new UiVertex { Position = new(right, bottom), Uv = uvBottomRight, Color = color, HalfSize = NoShape, Style = style };
+        _vertices[v + 3] = new UiVertex { Position = new(right, top), Uv = new(uvBottomRight.X, uvTopLeft.Y), Color = color, HalfSize = NoShape, Style = style };
+        _coveredArea += (right - left) * (bottom - top);
+    }
+
+    /// <summary>Draws what is gathered.</summary>
+    public void Flush()
+    {
+        if (_quads == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        fixed (UiVertex* data = _vertices)
+        {
+            Rlgl.UpdateVertexBuffer(_vertexBuffer, data, _quads * 4 * sizeof(UiVertex), 0);
+        }
+        Rlgl.EnableShader(_shader.Id);
+        var size = _viewSizePixels;
+        Rlgl.SetUniform(_viewSize, &size, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_texture.Id);
+        var unit = 0;
+        Rlgl.SetUniform(_atlas, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(_vertexArray);
+        Rlgl.DrawVertexArrayElements(0, _quads * 6, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _counters.CountDraw(_quads * 2);
+        Recorder?.Add(new DrawRecord(DrawKind.Ui, _quads * 2, _quads * 2, _coveredArea, _viewSizePixels / 2f, 0f));
+        _quads = 0;
+        _coveredArea = 0f;
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexBuffer(_vertexBuffer);
+        Rlgl.UnloadVertexBuffer(_indexBuffer);
+        Rlgl.UnloadVertexArray(_vertexArray);
+        Raylib.UnloadShader(_shader);
+    }
+
+    private void Attribute(string name, int components, int type, bool normalized, int stride, int offset)
+    {
+        var location = Raylib.GetShaderLocationAttrib(_shader, name);
+        if (location < 0)
+        {
+            return;
+        }
+        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, stride, offset);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
+
+    private void Shape(Vector2 center, Vector2 halfSize, Vector2 axis, float radius, float thickness, float sweep, UiBox? cut, Color color)
+    {
+        // The quad covers the shape turned any way, one pixel wider for the soft edge, within the cut and the window.
+        var reach = (axis == Vector2.UnitX ? halfSize : new Vector2(halfSize.Length())) + Vector2.One;
+        var left = MathF.Max(center.X - reach.X, 0f);
+        var top = MathF.Max(center.Y - reach.Y, 0f);
+        var right = MathF.Min(center.X + reach.X, _viewSizePixels.X);
+        var bottom = MathF.Min(center.Y + reach.Y, _viewSizePixels.Y);
+        if (cut is { } part)
+        {
+            left = MathF.Max(left, part.X);
+            top = MathF.Max(top, part.Y);
+            right = MathF.Min(right, part.Right);
+            bottom = MathF.Min(bottom, part.Bottom);
+        }
+        if (right <= left || bottom <= top || color.A == 0)
+        {
+            return;
+        }
+        var v = Reserve();
+        var style = new Vector3(radius, thickness, sweep);
+        Corner(v, new Vector2(left, top), center, axis, halfSize, style, color);
+        Corner(v + 1, new Vector2(left, bottom), center, axis, halfSize, style, color);
+        Corner(v + 2, new Vector2(right, bottom), center, axis, halfSize, style, color);
+        Corner(v + 3, new Vector2(right, top), center, axis, halfSize, style, color);
+        _coveredArea += (right - left) * (bottom - top);
+    }
+
+    private void Corner(int index, Vector2 position, Vector2 center, Vector2 axis, Vector2 halfSize, Vector3 style, Color color)
+    {
+        var offset = position - center;
+        _vertices[index] = new UiVertex
+        {
+            Position = position,
+            Uv = _whiteUv,
+            Color = color,
+            Local = new Vector2(Vector2.Dot(offset, axis), Vector2.Dot(offset, new Vector2(-axis.Y, axis.X))),
+            HalfSize = halfSize,
+            Style = style,
+        };
+    }
+
+    /// <summary>Room for one more quad, drawing what is gathered first if the buffer is full; the index of its first corner.</summary>
+    private int Reserve()
+    {
+        if (_quads == MaxQuads)
+        {
+            Flush();
+        }
+        return _quads++ * 4;
+    }
+}
