@@ -18,6 +18,7 @@ internal sealed class FrameStats
     private readonly float[] _frameMs = new float[HistoryCapacity];
     private readonly float[] _simulateMs = new float[HistoryCapacity];
     private readonly float[] _cpuMs = new float[HistoryCapacity];
+    private readonly int[] _allocatedBytes = new int[HistoryCapacity];
     private readonly int[] _drawCalls = new int[HistoryCapacity];
     private readonly int[] _triangles = new int[HistoryCapacity];
     private readonly double[] _phaseMs = new double[PhaseCount];
@@ -95,6 +96,7 @@ internal sealed class FrameStats
     public string Details() => string.Create(CultureInfo.InvariantCulture,
         $"stats-detail: startup_ms={StartupMilliseconds:F1} level_first_frame_ms={LevelFirstFrameMilliseconds:F1} "
         + $"cpu_ms_median={Median(_cpuMs, Math.Min(Frames, HistoryCapacity)):F2} "
+        + $"alloc_bytes_median={Median(_allocatedBytes, Math.Min(Frames, HistoryCapacity))} "
         + $"rss_mb={ProcessMemory.ResidentMegabytes():F1} gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
 
     private void Record(long now)
@@ -123,7 +125,9 @@ internal sealed class FrameStats
         {
             _windowPhaseMs[i] += _phaseMs[i];
         }
-        _windowAllocated += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        _allocatedBytes[slot] = (int)Math.Min(allocated, int.MaxValue);
+        _windowAllocated += allocated;
         _windowDrawCalls += Counters.DrawCalls;
         _windowTriangles += Counters.Triangles;
         _windowUploads += Counters.Uploads;
