@@ -69,6 +69,16 @@ public sealed class FreeRoam : Behaviour, IFrameUpdate
         }
     }
 
+    /// <summary>A window sent to the background pauses the round, unless the player turned that off.</summary>
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus && World.Services.Get<DesktopSettings>().pauseOnFocusLoss && !IsPaused && !_ending)
+        {
+            Log.Message("Paused: the window lost focus");
+            Pause();
+        }
+    }
+
     public void Pause()
     {
         if (_ending)

@@ -194,4 +194,36 @@ public sealed class ClassicGameplayTests : IDisposable
         Assert.Equal("JUNGLE", _game.Object("Title").GetComponent<Snapjaw.Engine.UI.Label>()!.Text);
         Assert.False(GameManager.instance.flag);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_window_sent_to_the_background_pauses_the_round_unless_turned_off(bool setting, bool paused)
+    {
+        Play(0);
+        _game.World.Services.Get<DesktopSettings>().pauseOnFocusLoss = setting;
+
+        _game.World.SetFocus(false);
+        _game.StepFrames(1);
+
+        Assert.Equal(paused, Round.IsPaused);
+    }
+
+    [Fact]
+    public void The_gamepads_start_button_pauses_and_b_resumes()
+    {
+        Play(0);
+        void Pad(GamepadButton button)
+        {
+            _game.World.Input.SetGamepadButton(button, true);
+            _game.StepFrames(1);
+            _game.World.Input.SetGamepadButton(button, false);
+            _game.StepFrames(1);
+        }
+
+        Pad(GamepadButton.Start);
+        Assert.True(Round.IsPaused);
+        Pad(GamepadButton.B);
+        Assert.False(Round.IsPaused);
+    }
 }

@@ -16,7 +16,8 @@ namespace Snapjaw.Game.Content.Ui;
 /// </summary>
 public sealed class ClassicGameplayUi
 {
-    public const string ControlsHint = "W / S  walk      A / D  turn      SHIFT  sprint on land      E  bite";
+    public const string KeyboardControls = "W / S  walk      A / D  turn      SHIFT  sprint on land      E  bite";
+    public const string GamepadControls = "STICK  walk and turn      B / RT  sprint on land      A  bite";
 
     private ClassicGameplayUi()
     {
@@ -68,10 +69,19 @@ public sealed class ClassicGameplayUi
         MinimapWidget.Build(Hud);
         var pause = UiKit.Button(Hud, "PauseButton", "II", Palette.Shade, UiAnchor.TopRight, new Vector2(-30f, 30f), new Vector2(96f, 96f), () => round().Pause());
         pause.Shortcut = Key.Escape;
-        UiKit.Text(pause.Owner, "PauseKeys", "ESC", 22f, Palette.Cream, UiAnchor.Bottom, new Vector2(0f, 28f), new Vector2(100f, 30f));
-        var hint = UiKit.Image(Hud, "ControlsHint", Palette.Shade, UiAnchor.Top, new Vector2(0f, 30f), new Vector2(1000f, 60f));
-        hint.CornerRadius = 30f;
-        UiKit.Text(hint.Owner, "ControlsHintText", ControlsHint, 28f, Palette.Cream, UiAnchor.Center, Vector2.Zero, new Vector2(980f, 50f));
+        pause.PadShortcut = GamepadButton.Start;
+        CrocodileHud.KeyHint(pause.Owner, "ESC", "START");
+        // The older controls, for the device used last, between the stick and the buttons.
+        var hint = UiKit.Image(Hud, "ControlsHint", Palette.Shade, UiAnchor.Bottom, new Vector2(-60f, -30f), new Vector2(940f, 56f));
+        hint.CornerRadius = 28f;
+        var text = UiKit.Text(hint.Owner, "ControlsHintText", KeyboardControls, 26f, Palette.Cream, UiAnchor.Center, Vector2.Zero, new Vector2(920f, 48f));
+        hint.Owner.AddComponent<DeviceHint>(d =>
+        {
+            d.label = text;
+            d.keyboard = KeyboardControls;
+            d.gamepad = GamepadControls;
+            d.touch = "STICK  walk and turn      RUN  sprint on land      BITE  eat";
+        });
     }
 
     private void BuildPanels(Scene scene, Func<FreeRoam> round)
