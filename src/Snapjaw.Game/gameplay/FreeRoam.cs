@@ -25,6 +25,9 @@ public sealed class FreeRoam : Behaviour, IFrameUpdate
     public SceneObject? resultPanel;
     public Label? resultText;
 
+    /// <summary>The crocodile's on-screen controls, put away once the bar is full.</summary>
+    public List<SceneObject> gamePlayButtons = new();
+
     private bool _ending;
 
     /// <summary>The round is frozen behind the pause panel.</summary>
@@ -65,6 +68,10 @@ public sealed class FreeRoam : Behaviour, IFrameUpdate
         if (!_ending && healthBar.instance.IsLive() && healthBar.instance!.check)
         {
             _ending = true;
+            foreach (var button in gamePlayButtons)
+            {
+                button.SetActive(false);
+            }
             StartRoutine(ShowResult());
         }
     }

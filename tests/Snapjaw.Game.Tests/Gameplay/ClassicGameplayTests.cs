@@ -118,6 +118,7 @@ public sealed class ClassicGameplayTests : IDisposable
         Assert.Equal(35f, healthBar.instance!.slider.Value);
         Assert.True(_game.Component<crocodileMove>().IsActiveAndEnabled);
         Assert.True(healthBar.instance.moveCheck);
+        Assert.False(_game.Object("EatButton").ActiveSelf);
         _game.StepSeconds(5.2);
         var result = _game.Object("ResultPanel");
         Assert.True(result.ActiveSelf);

@@ -50,6 +50,7 @@ public sealed class ClassicGameplayUi
         round.pausePanel = PausePanel;
         round.resultPanel = ResultPanel;
         round.resultText = ResultText;
+        round.gamePlayButtons.AddRange(Controls.Buttons);
     }
 
     private void BuildHud(Scene scene, Func<FreeRoam> round)
