@@ -35,7 +35,7 @@ internal sealed class BlobShadows
                 continue;
             }
             // The body's footprint in its own frame, so that a long body gets a long patch.
-            var bodyToWorld = body.Transform.WorldMatrix;
+            var bodyToWorld = body.Transform.RenderMatrix;
             if (!Matrix4x4.Invert(bodyToWorld, out var worldToBody) || !Bounds(body, worldToBody, out var min, out var max))
             {
                 continue;
@@ -146,7 +146,7 @@ internal sealed class BlobShadows
         for (var p = 0; p < parts.Count; p++)
         {
             var part = parts[p];
-            var m = part.Joint.WorldMatrix * worldToBody;
+            var m = part.Joint.RenderMatrix * worldToBody;
             var center = Vector3.Transform((part.Mesh.BoundsMin + part.Mesh.BoundsMax) * 0.5f, m);
             var half = (part.Mesh.BoundsMax - part.Mesh.BoundsMin) * 0.5f;
             var extent = new Vector3(

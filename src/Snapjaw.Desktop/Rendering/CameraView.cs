@@ -37,8 +37,8 @@ internal sealed class CameraView
     public void Update(Camera camera, float aspect, float drawDistance = float.MaxValue)
     {
         var transform = camera.Transform;
-        var rotation = transform.Rotation;
-        Position = transform.Position;
+        var rotation = transform.RenderRotation;
+        Position = transform.RenderPosition;
         Right = Vector3.Transform(Vector3.UnitX, rotation);
         Up = Vector3.Transform(Vector3.UnitY, rotation);
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);

@@ -186,13 +186,13 @@ internal sealed class SceneRenderer : IDisposable
             switch (visual)
             {
                 case MeshVisual { Mesh: { } mesh }:
-                    Add(mesh, material, visual.Transform.WorldMatrix, now, quality.DrawDistance, casts, shadowView);
+                    Add(mesh, material, visual.Transform.RenderMatrix, now, quality.DrawDistance, casts, shadowView);
                     break;
                 case SkinnedMesh skinned:
                     var parts = skinned.Parts;
                     for (var p = 0; p < parts.Count; p++)
                     {
-                        Add(parts[p].Mesh, material, parts[p].Joint.WorldMatrix, now, quality.DrawDistance, casts, shadowView);
+                        Add(parts[p].Mesh, material, parts[p].Joint.RenderMatrix, now, quality.DrawDistance, casts, shadowView);
                     }
                     break;
             }

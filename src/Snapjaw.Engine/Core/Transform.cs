@@ -17,6 +17,15 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // Where a physics body is drawn between two fixed steps, as a shift of its world pose from where it stands:
+    // from its world position, turned by the turn, to the drawn position. Set each frame by the physics world.
+    private bool _hasRenderPose;
+    private Vector3 _renderFrom;
+    private Quaternion _renderFromRotation = Quaternion.Identity;
+    private Vector3 _renderTo;
+    private Quaternion _renderTurn = Quaternion.Identity;
+    private Matrix4x4 _renderShift = Matrix4x4.Identity;
+
     internal Transform(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
@@ -84,6 +93,36 @@ public sealed class Transform
 
     /// <summary>Scale of the world matrix along the object's own axes (no skew assumed).</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    /// <summary>
+    /// A transform whose drawn shift this one shares, position only: a camera placed from its target each frame is
+    /// drawn where the target is drawn. Used when neither this transform nor a parent is a physics body's.
+    /// </summary>
+    public Transform? RenderAnchor { get; set; }
+
+    /// <summary>
+    /// The world matrix to draw with: a physics body (and everything under it) is drawn between its last two fixed
+    /// steps, as far as the frame has come towards the next step; anything else where it stands. Game code and
+    /// physics keep using <see cref="WorldMatrix"/>, the stepped place.
+    /// </summary>
+    public Matrix4x4 RenderMatrix
+    {
+        get
+        {
+            if (PosedAncestor() is { } posed)
+            {
+                return WorldMatrix * posed._renderShift;
+            }
+            var shift = AnchorShift();
+            return shift == Vector3.Zero ? WorldMatrix : WorldMatrix * Matrix4x4.CreateTranslation(shift);
+        }
+    }
+
+    /// <summary>The drawn world position (see <see cref="RenderMatrix"/>).</summary>
+    public Vector3 RenderPosition => PosedAncestor() is { } posed ? posed.ShiftPoint(Position) : Position + AnchorShift();
+
+    /// <summary>The drawn world rotation (see <see cref="RenderMatrix"/>).</summary>
+    public Quaternion RenderRotation => PosedAncestor() is { } posed ? Quaternion.Normalize(posed._renderTurn * Rotation) : Rotation;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -185,6 +224,48 @@ public sealed class Transform
     }
 
     internal void RemoveDestroyedChild(Transform child) => _children.Remove(child);
+
+    /// <summary>Draws this transform (and its children) at this world pose instead of where it stands.</summary>
+    internal void SetRenderPose(Vector3 position, Quaternion rotation)
+    {
+        _renderFrom = Position;
+        _renderFromRotation = Rotation;
+        _renderTo = position;
+        _renderTurn = Quaternion.Normalize(rotation * Quaternion.Inverse(Rotation));
+        _renderShift = Matrix4x4.CreateTranslation(-_renderFrom) * Matrix4x4.CreateFromQuaternion(_renderTurn) * Matrix4x4.CreateTranslation(_renderTo);
+        _hasRenderPose = true;
+    }
+
+    internal void ClearRenderPose() => _hasRenderPose = false;
+
+    private Transform? PosedAncestor()
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            // A body moved since the shift was worked out is drawn where it stands.
+            if (t._hasRenderPose && t.Position == t._renderFrom && t.Rotation == t._renderFromRotation)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    private Vector3 ShiftPoint(Vector3 worldPoint) => _renderTo + Vector3.Transform(worldPoint - _renderFrom, _renderTurn);
+
+    private Vector3 AnchorShift()
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            // Only the anchor's own body counts, so two anchors pointing at each other cannot loop.
+            if (t.RenderAnchor?.PosedAncestor() is { } posed)
+            {
+                var anchor = t.RenderAnchor.Position;
+                return posed.ShiftPoint(anchor) - anchor;
+            }
+        }
+        return Vector3.Zero;
+    }
 
     private void MarkDirty()
     {

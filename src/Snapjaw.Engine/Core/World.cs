@@ -113,6 +113,7 @@ public sealed class World : IDisposable
         started = Timings.Start();
         Ui.Layout();
         Timings.Stop(WorldPhase.UiLayout, started);
+        Physics.UpdateRenderPoses(Time.FixedStepFraction);
         Timings.EndFrame();
     }
 
@@ -307,6 +308,7 @@ public sealed class World : IDisposable
         {
             Time.FixedAccumulator -= GameTime.FixedStepSeconds;
             RunPendingStarts();
+            Physics.BeginStep();
             Time.InPhysicsStep = true;
             try
             {

@@ -16,6 +16,11 @@ public sealed class PhysicsBody : Component
     private Vector3 _pendingForce;
     private Vector3 _pendingPosition;
     private bool _hasPendingPosition;
+    private Vector3 _stepStartPosition;
+    private Quaternion _stepStartRotation = Quaternion.Identity;
+    private Vector3 _stepEndPosition;
+    private Quaternion _stepEndRotation = Quaternion.Identity;
+    private bool _stepped;
 
     /// <summary>Metres per second in world space.</summary>
     public Vector3 Velocity { get; set; }
@@ -110,6 +115,47 @@ public sealed class PhysicsBody : Component
     {
         base.MarkDestroyed();
         World.Physics.RemoveBody(this);
+        Transform.ClearRenderPose();
+    }
+
+    /// <summary>The world pose the last fixed step started from (before the physics-step handlers ran).</summary>
+    public Vector3 PreviousStepPosition => _stepStartPosition;
+
+    public Quaternion PreviousStepRotation => _stepStartRotation;
+
+    /// <summary>The world pose the last fixed step ended at.</summary>
+    public Vector3 StepPosition => _stepEndPosition;
+
+    public Quaternion StepRotation => _stepEndRotation;
+
+    internal void RecordStepStart()
+    {
+        _stepStartPosition = Transform.Position;
+        _stepStartRotation = Transform.Rotation;
+    }
+
+    internal void RecordStepEnd()
+    {
+        _stepEndPosition = Transform.Position;
+        _stepEndRotation = Transform.Rotation;
+        _stepped = true;
+    }
+
+    /// <summary>
+    /// Draws the body between its last two step poses at this fraction of the way to the next step; a body moved
+    /// since its last step (placed by a game handler, carried by a parent) is drawn where it stands.
+    /// </summary>
+    internal void UpdateRenderPose(float fraction)
+    {
+        var transform = Transform;
+        var still = _stepStartPosition == _stepEndPosition && _stepStartRotation == _stepEndRotation;
+        if (still || !_stepped || !IsActive || transform.Position != _stepEndPosition || transform.Rotation != _stepEndRotation)
+        {
+            transform.ClearRenderPose();
+            return;
+        }
+        transform.SetRenderPose(Vector3.Lerp(_stepStartPosition, _stepEndPosition, fraction),
+            Quaternion.Slerp(_stepStartRotation, _stepEndRotation, fraction));
     }
 
     internal void ApplySolverOffset()

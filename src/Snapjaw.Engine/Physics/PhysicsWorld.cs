@@ -143,6 +143,27 @@ public sealed class PhysicsWorld
     public void SyncTransforms() => Sync();
 
     /// <summary>One physics step of scaled seconds; the world calls it after the physics-step handlers.</summary>
+    /// <summary>Before a fixed step's handlers: every body notes the pose the step starts from.</summary>
+    internal void BeginStep()
+    {
+        foreach (var body in _bodies)
+        {
+            if (body.IsActive)
+            {
+                body.RecordStepStart();
+            }
+        }
+    }
+
+    /// <summary>After the frame: every body's drawn pose for this fraction of the way to the next step.</summary>
+    internal void UpdateRenderPoses(float fraction)
+    {
+        foreach (var body in _bodies)
+        {
+            body.UpdateRenderPose(fraction);
+        }
+    }
+
     internal void Step(float deltaSeconds)
     {
         _step++;
@@ -169,6 +190,13 @@ public sealed class PhysicsWorld
         DetectTriggers();
         CollectExits();
         DeliverEvents();
+        foreach (var body in _bodies)
+        {
+            if (body.IsActive)
+            {
+                body.RecordStepEnd();
+            }
+        }
     }
 
     internal void AddCollider(Collider collider)
@@ -193,6 +221,7 @@ public sealed class PhysicsWorld
     internal void RemoveBody(PhysicsBody body)
     {
         _bodies.Remove(body);
+        body.Transform.ClearRenderPose();
         _changed = true;
     }
 

@@ -37,6 +37,9 @@ public sealed class GameTime
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>How far (0 to 1) the scaled time has come from the last fixed step towards the next.</summary>
+    public float FixedStepFraction => (float)Math.Clamp(FixedAccumulator / FixedStepSeconds, 0.0, 1.0);
+
     internal double ScaledFrameSeconds { get; private set; }
     internal double FixedAccumulator { get; set; }
 

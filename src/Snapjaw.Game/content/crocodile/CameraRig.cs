@@ -13,6 +13,8 @@ public static class CameraRig
     {
         var cameraObject = scene.CreateObject("FreeLookCamera");
         cameraObject.Tag = Camera.MainCameraTag;
+        // Placed from the crocodile each frame, so drawn where the crocodile is drawn between physics steps.
+        cameraObject.Transform.RenderAnchor = crocodile.Transform;
         cameraObject.AddComponent<Camera>(c => c.FieldOfView = 55f);
         var rig = cameraObject.AddComponent<FreeLookRig>(r =>
         {
