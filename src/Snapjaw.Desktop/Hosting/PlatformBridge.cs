@@ -14,7 +14,7 @@ internal sealed class PlatformBridge(World world, RenderOptions render)
     private const int AssumedRefreshRate = 60;
 
     private int _appliedFrameRate = -1;
-    private bool _fullScreenApplied;
+    private FullScreenStyle? _screenModeApplied;
     private bool _focused;
     private bool _cursorCaptured;
 
@@ -42,10 +42,13 @@ internal sealed class PlatformBridge(World world, RenderOptions render)
             _appliedFrameRate = frameRate;
             Raylib.SetTargetFPS(frameRate);
         }
-        if (platform.FullScreen != _fullScreenApplied)
+        var screenMode = platform.FullScreen ? platform.FullScreenStyle : (FullScreenStyle?)null;
+        if (screenMode != _screenModeApplied)
         {
-            _fullScreenApplied = platform.FullScreen;
-            Raylib.ToggleBorderlessWindowed();
+            // Back to a window first, then into the style asked for: the library toggles each style on its own.
+            ToggleScreenMode(_screenModeApplied);
+            ToggleScreenMode(screenMode);
+            _screenModeApplied = screenMode;
         }
         if (platform.CursorCaptured != _cursorCaptured)
         {
@@ -73,6 +76,19 @@ internal sealed class PlatformBridge(World world, RenderOptions render)
         }
         platform.ScreenWidth = Raylib.GetRenderWidth();
         platform.ScreenHeight = Raylib.GetRenderHeight();
+    }
+
+    private static void ToggleScreenMode(FullScreenStyle? mode)
+    {
+        switch (mode)
+        {
+            case FullScreenStyle.Borderless:
+                Raylib.ToggleBorderlessWindowed();
+                break;
+            case FullScreenStyle.Exclusive:
+                Raylib.ToggleFullscreen();
+                break;
+        }
     }
 
     private static DisplayMode[] ReadDisplayModes()

@@ -140,7 +140,10 @@ public sealed class InputState
     /// <summary>True when any key went down this frame.</summary>
     public bool AnyKeyDown => _keys.AnyDown(from: 1);
 
-    /// <summary>True when any gamepad button went down this frame.</summary>
+    /// <summary>An Alt key is held: Enter then belongs to the window (Alt+Enter, full screen), not to the game's buttons.</summary>
+    public bool WindowKeyHeld => GetKey(Key.LeftAlt) || GetKey(Key.RightAlt);
+
+        /// <summary>True when any gamepad button went down this frame.</summary>
     public bool AnyGamepadButtonDown => _padButtons.AnyDown(from: 1);
 
     /// <summary>

@@ -52,6 +52,9 @@ public sealed class PlatformFacts
     /// <summary>Whether the game wants full screen; the backend applies changes.</summary>
     public bool FullScreen { get; set; }
 
+    /// <summary>How full screen is made (borderless by default); the backend applies changes.</summary>
+    public FullScreenStyle FullScreenStyle { get; set; }
+
     /// <summary>The display's modes, possibly none (headless); set by the backend and kept as a copy.</summary>
     public IReadOnlyList<DisplayMode> DisplayModes
     {

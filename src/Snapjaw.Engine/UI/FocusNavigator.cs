@@ -121,7 +121,7 @@ internal sealed class FocusNavigator
         {
             Step(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
         }
-        if ((input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A)) && Focused is { } focused && Usable(focused))
+        if ((input.GetKeyDown(Key.Enter) && !input.WindowKeyHeld || input.GetGamepadButtonDown(GamepadButton.A)) && Focused is { } focused && Usable(focused))
         {
             EnterUsed = true;
             focused.Submit();

@@ -218,7 +218,8 @@ public sealed class UiSystem
         for (var i = _shortcutWidgets.Count - 1; i >= 0; i--)
         {
             var widget = _shortcutWidgets[i];
-            var pressed = (widget.Shortcut != Key.None && input.GetKeyDown(widget.Shortcut) && !UsedKey(widget.Shortcut))
+            var pressed = (widget.Shortcut != Key.None && input.GetKeyDown(widget.Shortcut) && !UsedKey(widget.Shortcut)
+                    && !(widget.Shortcut == Key.Enter && input.WindowKeyHeld))
                 || (widget.PadShortcut != GamepadButton.None && input.GetGamepadButtonDown(widget.PadShortcut) && !UsedPadButton(widget.PadShortcut));
             if (pressed && widget.Interactable && widget.IsActiveAndEnabled)
             {

@@ -18,6 +18,7 @@ public sealed class DesktopSettings
     public const string InvertYKey = "Settings.InvertY";
     public const string PauseOnFocusLossKey = "Settings.PauseOnFocusLoss";
     public const string MinimapNorthUpKey = "Settings.MinimapNorthUp";
+    public const string WindowModeKey = "Settings.WindowMode";
 
     public const float MinMouseSensitivity = 0.1f;
     public const float MaxMouseSensitivity = 5f;
@@ -33,6 +34,10 @@ public sealed class DesktopSettings
     public bool invertY;
     public bool pauseOnFocusLoss = true;
     public bool minimapNorthUp;
+    public WindowMode windowMode = WindowMode.Windowed;
+
+    /// <summary>The full-screen mode that F11 and Alt+Enter go to: the one chosen last, borderless until one is.</summary>
+    public WindowMode FullScreenChoice => windowMode == WindowMode.FullScreen ? WindowMode.FullScreen : WindowMode.Borderless;
 
     /// <summary>Raised after <see cref="SetVolume"/> changed a volume, so the mixer follows at once.</summary>
     public event Action? VolumesChanged;
@@ -90,6 +95,7 @@ public sealed class DesktopSettings
         settings.invertY = ReadFlag(preferences, InvertYKey, settings.invertY);
         settings.pauseOnFocusLoss = ReadFlag(preferences, PauseOnFocusLossKey, settings.pauseOnFocusLoss);
         settings.minimapNorthUp = ReadFlag(preferences, MinimapNorthUpKey, settings.minimapNorthUp);
+        settings.windowMode = ReadWindowMode(preferences, log);
         return settings;
     }
 
@@ -104,6 +110,22 @@ public sealed class DesktopSettings
         preferences.SetInt(InvertYKey, invertY ? 1 : 0);
         preferences.SetInt(PauseOnFocusLossKey, pauseOnFocusLoss ? 1 : 0);
         preferences.SetInt(MinimapNorthUpKey, minimapNorthUp ? 1 : 0);
+        preferences.SetInt(WindowModeKey, (int)windowMode);
+    }
+
+    private static WindowMode ReadWindowMode(PreferenceStore preferences, GameLog log)
+    {
+        if (!preferences.HasKey(WindowModeKey))
+        {
+            return WindowMode.Windowed;
+        }
+        var stored = preferences.GetInt(WindowModeKey, (int)WindowMode.Windowed);
+        if (!Enum.IsDefined((WindowMode)stored))
+        {
+            log.Message($"Stored {WindowModeKey} {stored} is no window mode; using {WindowMode.Windowed}");
+            return WindowMode.Windowed;
+        }
+        return (WindowMode)stored;
     }
 
     private static float ReadFloat(PreferenceStore preferences, GameLog log, string key, float fallback, float min, float max)

@@ -25,5 +25,8 @@ public static class StartupScene
         scene.CreateObject("PersistentDataManager").AddComponent<PersistentDataManager>(m => m.gameData = gameData);
         scene.CreateObject("AdController").AddComponent<AdController>();
         ProgressNoticeUi.Build(scene);
+        var window = scene.CreateObject("WindowModeKeys");
+        window.AddComponent<WindowModeKeys>();
+        window.SurviveSceneChanges();
     }
 }
