@@ -17,6 +17,10 @@ public static class SnapjawGame
         world.Services.Add(new GameData());
         var settings = DesktopSettings.Load(world.Preferences, world.Log);
         world.Services.Add(settings);
+        var bindings = KeyBindings.Load(world.Preferences, world.Log);
+        world.Services.Add(bindings);
+        bindings.ApplyTo(world.Input);
+        bindings.Changed += () => bindings.ApplyTo(world.Input);
         MixerGroups.Install(world.Audio.Mixer, settings);
         Music.Prepare();
         world.Services.Add(new AnalyticsService(Path.Combine(world.DataFolder, AnalyticsFileName), world.Log));

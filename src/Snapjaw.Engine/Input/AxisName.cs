@@ -3,10 +3,10 @@ namespace Snapjaw.Engine.Input;
 /// <summary>The names <see cref="InputState.GetAxis"/> knows.</summary>
 public static class AxisName
 {
-    /// <summary>A/D, Left/Right and the gamepad stick's x; right is positive.</summary>
+    /// <summary>D/A (or the keys of <see cref="InputState.SetAxisKeys"/>), Right/Left and the gamepad stick's x; right is positive.</summary>
     public const string Horizontal = "Horizontal";
 
-    /// <summary>W/S, Up/Down and the gamepad stick's y; up is positive.</summary>
+    /// <summary>W/S (or the keys of <see cref="InputState.SetAxisKeys"/>), Up/Down and the gamepad stick's y; up is positive.</summary>
     public const string Vertical = "Vertical";
 
     /// <summary>Mouse movement of this frame in pixels × 0.1; right is positive.</summary>

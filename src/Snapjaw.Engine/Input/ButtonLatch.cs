@@ -54,6 +54,19 @@ internal sealed class ButtonLatch(int count)
         return false;
     }
 
+    /// <summary>The first button that went down this frame, from <paramref name="from"/> on; -1 for none.</summary>
+    public int FirstDown(int from = 0)
+    {
+        for (var i = from; i < _held.Length; i++)
+        {
+            if (_held[i] && !_previous[i])
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     /// <summary>Latches a new frame; <paramref name="overlay"/> adds levels held by another layer (null for none).</summary>
     public void Latch(bool[]? overlay = null)
     {

@@ -49,6 +49,10 @@ public sealed class InputState
     private bool _mouseSeen;
     private float _horizontal;
     private float _vertical;
+    private Key _right = Key.D;
+    private Key _left = Key.A;
+    private Key _up = Key.W;
+    private Key _down = Key.S;
 
     public Vector2 MousePosition { get; private set; }
 
@@ -102,6 +106,22 @@ public sealed class InputState
         touches[.._rawTouchCount].CopyTo(_rawTouches);
     }
 
+    /// <summary>The keys of a movement axis besides the arrow keys (D and A, W and S unless a player rebinds them).</summary>
+    public void SetAxisKeys(string axis, Key positive, Key negative)
+    {
+        switch (axis)
+        {
+            case AxisName.Horizontal:
+                (_right, _left) = (positive, negative);
+                break;
+            case AxisName.Vertical:
+                (_up, _down) = (positive, negative);
+                break;
+            default:
+                throw UnknownAxis(axis);
+        }
+    }
+
     /// <summary>The pointer jumped (captured or let go by the window): the next frame reports no movement.</summary>
     public void ForgetMousePosition() => _mouseSeen = false;
 
@@ -140,6 +160,9 @@ public sealed class InputState
     /// <summary>True when any key went down this frame.</summary>
     public bool AnyKeyDown => _keys.AnyDown(from: 1);
 
+    /// <summary>The first key (in the order of <see cref="Key"/>) that went down this frame; <see cref="Key.None"/> for none.</summary>
+    public Key FirstKeyDown => (Key)Math.Max(0, _keys.FirstDown(from: 1));
+
     /// <summary>An Alt key is held: Enter then belongs to the window (Alt+Enter, full screen), not to the game's buttons.</summary>
     public bool WindowKeyHeld => GetKey(Key.LeftAlt) || GetKey(Key.RightAlt);
 
@@ -162,8 +185,8 @@ public sealed class InputState
     /// <summary>Like <see cref="GetAxis"/> without the keys' rise and fall: −1, 0 or 1 for keys.</summary>
     public float GetAxisRaw(string name) => name switch
     {
-        AxisName.Horizontal => Stronger(KeyDirection(Key.D, Key.Right, Key.A, Key.Left), GamepadStick.X),
-        AxisName.Vertical => Stronger(KeyDirection(Key.W, Key.Up, Key.S, Key.Down), GamepadStick.Y),
+        AxisName.Horizontal => Stronger(KeyDirection(_right, Key.Right, _left, Key.Left), GamepadStick.X),
+        AxisName.Vertical => Stronger(KeyDirection(_up, Key.Up, _down, Key.Down), GamepadStick.Y),
         AxisName.MouseX => MouseDelta.X * MouseAxisScale,
         AxisName.MouseY => -MouseDelta.Y * MouseAxisScale,
         _ => throw UnknownAxis(name),
@@ -208,8 +231,8 @@ public sealed class InputState
         var previousRightStick = GamepadRightStick;
         GamepadStick = ApplyDeadZone(_rawStick);
         GamepadRightStick = ApplyDeadZone(_rawRightStick);
-        _horizontal = StepDigitalAxis(_horizontal, KeyDirection(Key.D, Key.Right, Key.A, Key.Left), unscaledSeconds);
-        _vertical = StepDigitalAxis(_vertical, KeyDirection(Key.W, Key.Up, Key.S, Key.Down), unscaledSeconds);
+        _horizontal = StepDigitalAxis(_horizontal, KeyDirection(_right, Key.Right, _left, Key.Left), unscaledSeconds);
+        _vertical = StepDigitalAxis(_vertical, KeyDirection(_up, Key.Up, _down, Key.Down), unscaledSeconds);
         LatchTouches();
         LastDevice = DeviceUsedThisFrame(previousStick, previousRightStick) ?? LastDevice;
     }

@@ -73,6 +73,12 @@ public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
     public float currentNoSprintTimer;
     public Image sprintBtnOutSideRing = null!;
 
+    /// <summary>The keyboard's sprint key (left Shift unless the player rebinds it).</summary>
+    public Key sprintKey = Key.LeftShift;
+
+    /// <summary>The keyboard's key for a snap of the jaws, as the left mouse button.</summary>
+    public Key snapKey = Key.Q;
+
     /// <summary>Where the crocodile last stood on its footing; it is put back here when it leaves all ground behind.</summary>
     public Vector3 lastFooting;
 
@@ -220,11 +226,11 @@ public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
                 {
                     break;
                 }
-                if (input.GetKeyDown(Key.LeftShift))
+                if (input.GetKeyDown(sprintKey))
                 {
                     ToggleSprint(!isSprinting);
                 }
-                if (input.GetMouseButtonDown(MouseButton.Left))
+                if (input.GetMouseButtonDown(MouseButton.Left) || input.GetKeyDown(snapKey))
                 {
                     Attack();
                 }

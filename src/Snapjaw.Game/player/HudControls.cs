@@ -20,11 +20,19 @@ public sealed class HudControls : Behaviour
     public SceneObject joystick = null!;
     public Toggle sprintToggle = null!;
     public SceneObject eatButton = null!;
+    public DeviceHint eatHint = null!;
+    public DeviceHint sprintHint = null!;
+
+    /// <summary>The buttons the pause key presses (the HUD's pause, the pause panel's resume), with the hint under the first.</summary>
+    public List<Button> pauseButtons = new();
+    public DeviceHint? pauseHint;
 
     protected override void OnStart()
     {
         var touch = controller.inputBy == InputDevice.Touch;
-        sprintToggle.Shortcut = touch ? Key.LeftShift : Key.None;
+        var keys = World.Services.TryGet<KeyBindings>() ?? new KeyBindings();
+        ApplyKeys(keys);
+        sprintToggle.Shortcut = touch ? keys[PlayerAction.Sprint] : Key.None;
         if (!touch)
         {
             // Switched off rather than hidden: the HUD shows all its buttons again when play starts.
@@ -35,6 +43,21 @@ public sealed class HudControls : Behaviour
             Shrink(eatButton, new Vector2(-40f, -50f));
             Shrink(sprintToggle.Owner, new Vector2(-190f, -50f));
         }
+    }
+
+    /// <summary>The player's keys on the HUD's shortcuts, on the crocodile and in the hints.</summary>
+    private void ApplyKeys(KeyBindings keys)
+    {
+        controller.sprintKey = keys[PlayerAction.Sprint];
+        controller.snapKey = keys[PlayerAction.Snap];
+        eatButton.GetComponent<Button>()!.Shortcut = keys[PlayerAction.Bite];
+        foreach (var button in pauseButtons)
+        {
+            button.Shortcut = keys[PlayerAction.Pause];
+        }
+        eatHint.SetKeyboardText(KeyNames.Of(keys[PlayerAction.Bite]) + " / SPACE");
+        sprintHint.SetKeyboardText(KeyNames.Of(keys[PlayerAction.Sprint]));
+        pauseHint?.SetKeyboardText(KeyNames.Of(keys[PlayerAction.Pause]));
     }
 
     private static void Shrink(SceneObject button, Vector2 corner)

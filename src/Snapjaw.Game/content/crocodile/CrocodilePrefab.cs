@@ -86,6 +86,8 @@ public static class CrocodilePrefab
             h.joystick = hud.Joystick.Owner;
             h.sprintToggle = hud.SprintToggle;
             h.eatButton = hud.EatButton.Owner;
+            h.eatHint = hud.EatHint;
+            h.sprintHint = hud.SprintHint;
         });
         root.AddComponent<crocodileEatCol>(e =>
         {

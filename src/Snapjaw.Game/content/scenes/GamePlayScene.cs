@@ -71,6 +71,9 @@ public static class GamePlayScene
         var translator = CameraRig.Build(scene, crocodile, screen.Controls.TouchField, horizontal: 180f);
         handler.freeLookCam = translator.freeLookCam;
         screen.Feedback.rig = translator.freeLookCam;
+        var controls = screen.Controls.Canvas.GetComponent<HudControls>()!;
+        controls.pauseButtons.AddRange(screen.PauseButtons);
+        controls.pauseHint = screen.PauseHint;
         ui.Owner.AddComponent<MouseCapture>(m =>
         {
             m.controller = crocodile;

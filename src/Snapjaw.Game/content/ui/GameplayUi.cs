@@ -31,6 +31,9 @@ public sealed class GameplayUi
     public DeviceHint PauseHint { get; private set; } = null!;
     public CatchFeedback Feedback { get; private set; } = null!;
 
+    /// <summary>The buttons the pause key presses: the HUD's pause and the pause panel's resume.</summary>
+    public List<Button> PauseButtons { get; } = new();
+
     public static GameplayUi Build(Scene scene, UIManager manager)
     {
         var ui = new GameplayUi(manager);
@@ -57,6 +60,7 @@ public sealed class GameplayUi
         pause.Shortcut = Key.Escape;
         pause.PadShortcut = GamepadButton.Start;
         PauseHint = CrocodileHud.KeyHint(pause.Owner, "ESC", "START");
+        PauseButtons.Add(pause);
         Manager.GamePlayButtons.Add(pause.Owner);
 
         Minimap = MinimapWidget.Build(hud);
@@ -189,11 +193,13 @@ public sealed class GameplayUi
         resume.Shortcut = Key.Enter;
         var escape = card.CreateChild("ResumeEscape");
         escape.AddComponent<UiRect>().Stretch();
-        escape.AddComponent<Button>(b =>
+        var resumeKey = escape.AddComponent<Button>(b =>
         {
             b.Shortcut = Key.Escape;
             b.PadShortcut = GamepadButton.Start;
-        }).Clicked += Manager.Resume;
+        });
+        resumeKey.Clicked += Manager.Resume;
+        PauseButtons.Add(resumeKey);
         UiKit.Button(card, "ReplayButton", "REPLAY", Palette.Swamp, UiAnchor.Top, new Vector2(0f, 340f), new Vector2(440f, 100f), Manager.Replay);
         UiKit.Button(card, "HomeButton", "HOME", Palette.Swamp, UiAnchor.Top, new Vector2(0f, 460f), new Vector2(440f, 100f), Manager.Home);
         return panel;
