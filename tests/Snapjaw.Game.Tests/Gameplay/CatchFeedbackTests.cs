@@ -3,6 +3,7 @@ using Snapjaw.Engine.UI;
 using Snapjaw.Game.Content.Animals;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
+using Snapjaw.Game.Player;
 using Snapjaw.Game.Services;
 using Snapjaw.Game.Tests.Support;
 
@@ -65,8 +66,9 @@ public sealed class CatchFeedbackTests : IDisposable
     {
         StartPlaying();
 
-        var face = _game.Object("Minimap").GetComponent<Image>()!;
-        Assert.Equal(1f, face.Color.A);
+        // Opaque but for the fade of a prey behind it.
+        var face = _game.Object("Minimap");
+        Assert.Equal(_game.Component<HudFade>().Alpha(face), face.GetComponent<Image>()!.Color.A, 3);
         var colours = _game.World.Services.Get<MinimapRegistry>().Markers.Where(m => !m.IsPlayer).Select(m => m.Color).ToHashSet();
         Assert.Contains(SpeciesCatalog.MapColor(Species.Dog), colours);
         Assert.Contains(SpeciesCatalog.MapColor(Species.Rabbit), colours);
@@ -90,5 +92,46 @@ public sealed class CatchFeedbackTests : IDisposable
         var north = _game.Object("MinimapNorth").GetComponent<UiRect>()!.Position;
         var expected = new Vector2(MathF.Sin(-map.Turn), -MathF.Cos(-map.Turn)) * (map.RadiusPixels - 14f);
         Assert.True(Vector2.Distance(expected, north) < 0.5f, $"The north mark is at {north}, not {expected}");
+    }
+
+    [Fact]
+    public void A_hud_widget_fades_while_a_prey_is_behind_it_and_comes_back_when_it_is_clear()
+    {
+        StartPlaying();
+        var fade = _game.Component<HudFade>();
+        var button = _game.Object("EatButton");
+        var image = button.GetComponent<Image>()!;
+        var prey = _game.World.Services.Get<MinimapRegistry>().Markers.First(m => !m.IsPlayer);
+        var camera = _game.World.Rendering.MainCamera!;
+
+        // Held there against its own wandering, frame by frame.
+        void HoldPreyAt(Vector2 point)
+        {
+            for (var frame = 0; frame < 24; frame++)
+            {
+                prey.Transform.Position = BehindOnScreen(camera, point);
+                _game.StepFrames(1);
+            }
+        }
+
+        HoldPreyAt(button.GetComponent<UiRect>()!.ScreenBox.Center);
+        Assert.Equal(HudFade.FadedAlpha, fade.Alpha(button), 2);
+        Assert.Equal(HudFade.FadedAlpha, image.Color.A, 2);
+
+        HoldPreyAt(new Vector2(_game.World.Platform.ScreenWidth / 2f, _game.World.Platform.ScreenHeight / 2f));
+        Assert.Equal(1f, fade.Alpha(button), 2);
+        Assert.Equal(1f, image.Color.A, 2);
+    }
+
+    /// <summary>A world point ten metres out along the camera's ray through a window point.</summary>
+    private Vector3 BehindOnScreen(Engine.Rendering.Camera camera, Vector2 point)
+    {
+        var width = _game.World.Platform.ScreenWidth;
+        var height = _game.World.Platform.ScreenHeight;
+        var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var local = new Vector3((point.X / width * 2f - 1f) * halfHeight * width / height, (1f - point.Y / height * 2f) * halfHeight, 1f);
+        var world = camera.Transform.TransformPoint(Vector3.Normalize(local) * 10f);
+        Assert.True(camera.WorldToScreen(world, width, height, out var back) && Vector2.Distance(back, point) < 1f, $"{back} is not {point}");
+        return world;
     }
 }

@@ -14,6 +14,7 @@ public sealed class CrocodileAllocationTests : IDisposable
     [InlineData(InputDevice.MouseKeyboard, "Sandbox")]
     [InlineData(InputDevice.Touch, "Sandbox")]
     [InlineData(InputDevice.Touch, "GamePlay_NEW")]
+    [InlineData(InputDevice.MouseKeyboard, "GamePlay_NEW")]
     [InlineData(InputDevice.MouseKeyboard, "GamePlay")]
     public void A_crocodile_walking_and_turning_allocates_nothing_per_frame(InputDevice device, string scene)
     {

@@ -74,6 +74,11 @@ public static class GamePlayScene
         var controls = screen.Controls.Canvas.GetComponent<HudControls>()!;
         controls.pauseButtons.AddRange(screen.PauseButtons);
         controls.pauseHint = screen.PauseHint;
+        var fade = ui.Owner.AddComponent<HudFade>();
+        foreach (var widget in screen.Widgets)
+        {
+            fade.Watch(widget);
+        }
         ui.Owner.AddComponent<MouseCapture>(m =>
         {
             m.controller = crocodile;

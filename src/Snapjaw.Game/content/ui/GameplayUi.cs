@@ -31,6 +31,13 @@ public sealed class GameplayUi
     public DeviceHint PauseHint { get; private set; } = null!;
     public CatchFeedback Feedback { get; private set; } = null!;
 
+    /// <summary>The HUD's widgets over the scene, which fade while a prey is behind them.</summary>
+    public IEnumerable<SceneObject> Widgets =>
+    [
+        Controls.Joystick.Owner, Controls.EatButton.Owner, Controls.SprintImage.Owner, Minimap, MeatBar.Owner,
+        Clock.Owner.Parent!, PauseButtons[0].Owner,
+    ];
+
     /// <summary>The buttons the pause key presses: the HUD's pause and the pause panel's resume.</summary>
     public List<Button> PauseButtons { get; } = new();
 
