@@ -52,7 +52,7 @@ public static class MainManuScene
         var coins = new List<Label>();
         SceneObject? daily = null;
         MainPanel(canvas, handler, () => daily?.SetActive(true), coins);
-        Showcase(canvas, handler, stage, coins);
+        Showcase(canvas, handler, coins);
         ModePanels(canvas, handler, coins);
         Settings(canvas, handler, world.Audio.Mixer);
         Shop(canvas, handler, coins);
@@ -75,7 +75,7 @@ public static class MainManuScene
         yield return 1f;
     }
 
-    private sealed record StageParts(SceneObject[] Models, ParticleEmitter Sparkle, SceneObject Turntable);
+    private sealed record StageParts(SceneObject[] Models, ParticleEmitter Sparkle);
 
     /// <summary>The turntable with the six crocodiles, only the first showing, a light and the camera.</summary>
     private static StageParts Stage(Scene scene)
@@ -147,7 +147,7 @@ public static class MainManuScene
             p.StartColor = Palette.Sun;
             p.EndColor = Palette.Leaf.WithAlpha(0f);
         });
-        return new StageParts(models, emitter, turntable);
+        return new StageParts(models, emitter);
     }
 
     private static SceneObject Screen(SceneObject canvas, string name)
@@ -192,7 +192,7 @@ public static class MainManuScene
         UiKit.Button(panel, "RateUsButton", "RATE US", Palette.Shade, UiAnchor.BottomRight, new Vector2(-40f, -40f), new Vector2(300f, 90f), handler.RateUs);
     }
 
-    private static void Showcase(SceneObject canvas, MainMenueHandler handler, StageParts stage, List<Label> coins)
+    private static void Showcase(SceneObject canvas, MainMenueHandler handler, List<Label> coins)
     {
         var panel = Screen(canvas, "PlayerSelection");
         handler.PlayerSelection = panel;
