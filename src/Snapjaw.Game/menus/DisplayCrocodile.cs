@@ -18,4 +18,18 @@ public sealed class DisplayCrocodile : Behaviour
             audioSource.PlayOneShot(biteSound, BiteVolume);
         }
     }
+
+    // The bite it shares with the player's crocodile calls these at its moments. On display it only snaps, and the
+    // scene plays its sound: it attacks nothing, bleeds nothing and has no second sound to play.
+    private void IEAttackBehavior()
+    {
+    }
+
+    private void PlayBiteSound()
+    {
+    }
+
+    private void PlayBloodParticles()
+    {
+    }
 }
