@@ -11,6 +11,7 @@ namespace Snapjaw.Desktop.Tests.Reliability;
 /// The real game killed with SIGKILL while it saves: at random moments, and through strace at its writes, its
 /// fsyncs, its rename and its file creations. Every record afterwards is the one it had or the one it was saving.
 /// </summary>
+[Collection(Alone.Name)]
 public sealed class KillTests(ITestOutputHelper output)
 {
     private const int KilledExitCode = 137;
