@@ -14,6 +14,9 @@ public sealed class HudFade : Behaviour, IFrameUpdate
     public const float FadedAlpha = 0.3f;
     public const float FadeSeconds = 0.15f;
 
+    /// <summary>Metres from the camera beyond which a prey is too small to be hidden by a widget worth fading.</summary>
+    public const float MaxDistance = 30f;
+
     // Screen pixels round a widget in which a prey still counts as behind it: its body is bigger than its centre.
     private const float Margin = 24f;
 
@@ -44,8 +47,10 @@ public sealed class HudFade : Behaviour, IFrameUpdate
                 var box = widget.Rect.ScreenBox;
                 for (var i = 0; i < markers.Count && !covered; i++)
                 {
+                    var position = markers[i].Transform.Position;
                     covered = !markers[i].IsPlayer
-                        && camera.WorldToScreen(markers[i].Transform.Position, width, height, out var point)
+                        && Vector3.DistanceSquared(position, camera.Transform.Position) < MaxDistance * MaxDistance
+                        && camera.WorldToScreen(position, width, height, out var point)
                         && point.X > box.X - Margin && point.X < box.Right + Margin && point.Y > box.Y - Margin && point.Y < box.Bottom + Margin;
                 }
             }
