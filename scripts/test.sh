@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs every test of Snapjaw on a fresh machine: installs what the window tests need, then the whole suite
+# Runs every test of Snapjaw on a fresh machine: installs what the window and sound tests need, then the whole suite
 # under a virtual screen.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -10,6 +10,10 @@ command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf ] || missing+=(fonts-dejavu-core)
 command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
 command -v strace >/dev/null 2>&1 || missing+=(strace)
+# The sound tests record the game through a private PulseAudio server (scripts/capture-audio.sh).
+command -v pulseaudio >/dev/null 2>&1 || missing+=(pulseaudio)
+command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
+command -v sox >/dev/null 2>&1 || missing+=(sox)
 if [ ${#missing[@]} -gt 0 ]; then
   echo "Installing ${missing[*]} from Debian's packages"
   sudo_cmd=""

@@ -25,6 +25,9 @@ public sealed class Button : Behaviour, IPointerHandler, IShortcutWidget, ISelec
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>A game control with a sound of its own (the bite): its presses make no UI click.</summary>
+    public bool Silent { get; set; }
+
     public event Action? Clicked;
 
     /// <summary>The colour multiplier the renderer applies to this button's image now.</summary>

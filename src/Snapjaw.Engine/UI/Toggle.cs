@@ -19,6 +19,9 @@ public sealed class Toggle : Behaviour, IPointerHandler, IShortcutWidget, ISelec
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>A game control with a sound of its own (the sprint): its flips make no UI click.</summary>
+    public bool Silent { get; set; }
+
     /// <summary>Raised with the new state whenever <see cref="IsOn"/> changes.</summary>
     public event Action<bool>? ValueChanged;
 

@@ -15,9 +15,11 @@ public static class GameProcess
             "DISPLAY is not set: run the desktop tests under a virtual screen, e.g. xvfb-run -a dotnet test");
 
     /// <param name="changeEnvironment">Edits the child's environment, for example to remove the display.</param>
-    public static async Task<GameRun> RunAsync(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? changeEnvironment = null)
+    /// <param name="wrapper">A program and its first arguments that run the game as their command (the sound recorder).</param>
+    public static async Task<GameRun> RunAsync(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? changeEnvironment = null,
+        IReadOnlyList<string>? wrapper = null)
     {
-        var start = StartInfo(arguments, changeEnvironment);
+        var start = StartInfo(arguments, changeEnvironment, wrapper);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game's process did not start");
         var output = process.StandardOutput.ReadToEndAsync();
@@ -43,16 +45,25 @@ public static class GameProcess
         return new RunningGame(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
     }
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? changeEnvironment)
+    private static ProcessStartInfo StartInfo(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? changeEnvironment,
+        IReadOnlyList<string>? wrapper = null)
     {
         Assert.True(File.Exists(ExecutablePath), $"The game is not built next to the tests: {ExecutablePath}");
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(wrapper is null ? DotnetHost() : wrapper[0])
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            ArgumentList = { ExecutablePath },
         };
+        if (wrapper is not null)
+        {
+            foreach (var argument in wrapper.Skip(1))
+            {
+                start.ArgumentList.Add(argument);
+            }
+            start.ArgumentList.Add(DotnetHost());
+        }
+        start.ArgumentList.Add(ExecutablePath);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

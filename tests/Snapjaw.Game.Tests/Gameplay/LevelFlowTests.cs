@@ -1,5 +1,6 @@
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
@@ -106,7 +107,9 @@ public sealed class LevelFlowTests : IDisposable
         Start("Beach", 2);
         _game.StepSeconds(skipAfter);
         var before = TimeHandler.Instance!.timeLeft;
-        var calls = _game.World.Audio.Played.Count;
+        // The skip button's own click aside, nothing more may sound: no later shot's animal call.
+        int Calls() => _game.World.Audio.Played.Count(play => play.SourceObject != UiClickSounds.ObjectName);
+        var calls = Calls();
 
         _game.Host.Click("SkipButton");
         var justAfter = TimeHandler.Instance.timeLeft;
@@ -117,7 +120,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(justAfter, TimeHandler.Instance.timeLeft);
         Assert.Equal(0f, _game.World.Time.TimeScale);
         Assert.True(Panel(UIManager.InstructionPanel).ActiveSelf);
-        Assert.Equal(calls, _game.World.Audio.Played.Count);
+        Assert.Equal(calls, Calls());
     }
 
     [Fact]

@@ -6,7 +6,9 @@ namespace Snapjaw.Game.Content.Animals;
 /// <summary>Each species' call, synthesised the first time it is asked for and kept for the rest of the run.</summary>
 public static class AnimalSounds
 {
-    private const float Peak = 0.9f;
+    // Every species at one loudness, whatever the density of its voice; none louder at its peak than -3 dBFS.
+    public const float LoudnessDecibels = -16f;
+    public const float MaxPeak = 0.7f;
 
     private static readonly Lazy<AudioClip>[] Calls = Enum.GetValues<Species>()
         .Select(species => new Lazy<AudioClip>(() => Create(species)))
@@ -19,7 +21,7 @@ public static class AnimalSounds
         var (seconds, voice) = Recipe(species);
         var buffer = new float[(int)(seconds * Synth.SampleRate)];
         voice(buffer);
-        return new AudioClip(species + "Call", Synth.Normalise(buffer, Peak), Synth.SampleRate);
+        return new AudioClip(species + "Call", Synth.Loudness(buffer, LoudnessDecibels, MaxPeak), Synth.SampleRate);
     }
 
     private static (float Seconds, Action<float[]> Voice) Recipe(Species species) => species switch

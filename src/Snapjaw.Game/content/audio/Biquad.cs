@@ -13,6 +13,15 @@ public struct Biquad
     /// <summary>Unity gain at the centre frequency.</summary>
     public static Biquad BandPass(float centreHz, float q) => Make(centreHz, q, FilterKind.BandPass);
 
+    /// <summary>These coefficients with the other filter's memory: a filter retuned while it runs, without a click.</summary>
+    public readonly Biquad WithStateOf(Biquad running) => this with
+    {
+        _x1 = running._x1,
+        _x2 = running._x2,
+        _y1 = running._y1,
+        _y2 = running._y2,
+    };
+
     public float Process(float x)
     {
         var y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;

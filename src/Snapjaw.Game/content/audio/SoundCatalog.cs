@@ -3,27 +3,34 @@ using Snapjaw.Game.Content.Animals;
 
 namespace Snapjaw.Game.Content.Audio;
 
-/// <summary>Every clip the game synthesises, by name: for the sound export and the level checks.</summary>
+/// <summary>Every clip the game synthesises: for the sound export and the level checks.</summary>
 public static class SoundCatalog
 {
     public static IEnumerable<AudioClip> All()
     {
         yield return Music.Menu;
-        foreach (var place in Music.Places)
+        foreach (var clip in Music.Places.Concat(Ambience.All))
         {
-            yield return place;
+            yield return clip;
         }
         foreach (var species in Enum.GetValues<Species>())
         {
             yield return AnimalSounds.Call(species);
         }
-        yield return Sounds.Bite;
-        yield return Sounds.Water;
-        foreach (var step in Sounds.Steps)
+        foreach (var ground in Enum.GetValues<GroundKind>())
         {
-            yield return step;
+            foreach (var step in Sounds.Steps(ground))
+            {
+                yield return step;
+            }
         }
-        yield return Jingles.LevelCompleted;
-        yield return Jingles.LevelFailed;
+        foreach (var clip in (AudioClip[])[Sounds.Bite, Sounds.Water, Sounds.Splash, Sounds.CrateCrash, UiSounds.Click, UiSounds.Switch])
+        {
+            yield return clip;
+        }
+        foreach (var clip in (AudioClip[])[Jingles.LevelCompleted, Jingles.LevelFailed, Jingles.Fireworks])
+        {
+            yield return clip;
+        }
     }
 }

@@ -50,6 +50,29 @@ public sealed class StereoMix
         return loop;
     }
 
+    /// <summary>
+    /// For a steady sound (wind, lapping water): the loop's first <paramref name="fadeSeconds"/> blend from what
+    /// follows its end into its own start, so the seam is invisible and the level never bumps.
+    /// </summary>
+    public StereoMix CrossfadeIntoLoop(float loopSeconds, float fadeSeconds)
+    {
+        var loop = new StereoMix(loopSeconds);
+        var fade = Math.Min((int)(fadeSeconds * Synth.SampleRate), Length - loop.Length);
+        for (var i = 0; i < loop.Length; i++)
+        {
+            loop.Left[i] = Left[i];
+            loop.Right[i] = Right[i];
+        }
+        for (var i = 0; i < fade; i++)
+        {
+            var angle = MathF.PI / 2f * i / fade;
+            var (into, from) = (MathF.Sin(angle), MathF.Cos(angle));
+            loop.Left[i] = Left[i] * into + Left[loop.Length + i] * from;
+            loop.Right[i] = Right[i] * into + Right[loop.Length + i] * from;
+        }
+        return loop;
+    }
+
     /// <summary>An interleaved stereo clip whose loudest sample is <paramref name="peak"/>.</summary>
     public AudioClip ToClip(string name, float peak)
     {

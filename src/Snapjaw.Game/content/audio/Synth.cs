@@ -70,6 +70,74 @@ public static class Synth
         }
     }
 
+    /// <summary>Adds a short puff of filtered noise with a smooth rise and fall: a grain of sand, snow or crackle.</summary>
+    public static void Grain(float[] buffer, float startSeconds, float seconds, Biquad filter, float volume, Random random)
+    {
+        var start = (int)(startSeconds * SampleRate);
+        var length = Math.Min((int)(seconds * SampleRate), buffer.Length - start);
+        for (var i = 0; i < length; i++)
+        {
+            var window = 0.5f - 0.5f * MathF.Cos(MathF.Tau * i / length);
+            buffer[start + i] += volume * window * filter.Process((float)random.NextDouble() * 2f - 1f);
+        }
+    }
+
+    /// <summary>Adds a soft low thud: a sine falling a little in pitch with a rounded attack.</summary>
+    public static void Thump(float[] buffer, float startSeconds, float frequency, float decaySeconds, float volume)
+    {
+        var start = (int)(startSeconds * SampleRate);
+        var length = Math.Min((int)(decaySeconds * 6f * SampleRate), buffer.Length - start);
+        var phase = 0f;
+        for (var i = 0; i < length; i++)
+        {
+            var t = i / (float)SampleRate;
+            phase += MathF.Tau * frequency * (1f + 0.3f * MathF.Exp(-t / 0.02f)) / SampleRate;
+            var envelope = MathF.Sin(MathF.PI / 2f * MathF.Min(1f, t / 0.008f)) * MathF.Exp(-t / decaySeconds);
+            buffer[start + i] += volume * envelope * MathF.Sin(phase);
+        }
+    }
+
+    /// <summary>Adds a pure tone gliding between two pitches under a smooth rise and fall: a bubble, a bird's chirp.</summary>
+    public static void Chirp(float[] buffer, float startSeconds, float seconds, float fromHz, float toHz, float volume)
+    {
+        var start = (int)(startSeconds * SampleRate);
+        var length = Math.Min((int)(seconds * SampleRate), buffer.Length - start);
+        var phase = 0f;
+        for (var i = 0; i < length; i++)
+        {
+            var progress = i / (float)length;
+            phase += MathF.Tau * (fromHz + (toHz - fromHz) * progress) / SampleRate;
+            var window = MathF.Sin(MathF.PI * progress);
+            buffer[start + i] += volume * window * window * MathF.Sin(phase);
+        }
+    }
+
+    /// <summary>
+    /// Scales the buffer to a loudness (its RMS level in dBFS), so that sounds of one kind sit at one level however
+    /// dense they are; a sound whose peak would pass <paramref name="maxPeak"/> is held at that peak instead.
+    /// </summary>
+    public static float[] Loudness(float[] buffer, float rmsDecibels, float maxPeak)
+    {
+        var sum = 0.0;
+        var max = 0f;
+        foreach (var sample in buffer)
+        {
+            sum += sample * sample;
+            max = MathF.Max(max, MathF.Abs(sample));
+        }
+        if (max == 0f)
+        {
+            return buffer;
+        }
+        var rms = MathF.Sqrt((float)(sum / buffer.Length));
+        var gain = MathF.Min(MathF.Pow(10f, rmsDecibels / 20f) / rms, maxPeak / max);
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] *= gain;
+        }
+        return buffer;
+    }
+
     /// <summary>Scales the buffer so its loudest sample reaches the given peak.</summary>
     public static float[] Normalise(float[] buffer, float peak)
     {

@@ -20,7 +20,9 @@ public static class CrocodilePrefab
 {
     private static readonly Lazy<AnimationGraph> Controller = new(CrocodileAnimation.Create);
 
-    public static CrocodileController Build(Scene scene, CrocodileHud hud, Material skin, Vector3 position, float heading)
+    /// <param name="ground">What the crocodile walks on, for the sound of its steps.</param>
+    public static CrocodileController Build(Scene scene, CrocodileHud hud, Material skin, Vector3 position, float heading,
+        GroundKind ground = GroundKind.Grass)
     {
         var root = scene.CreateObject("Crocodile");
         root.Tag = Tags.Player;
@@ -74,7 +76,7 @@ public static class CrocodilePrefab
             c.animationSmooth = 0.12f;
             c.audioSource = voice;
             c.biteSound = Sounds.Bite;
-            c.steps = Sounds.Steps;
+            c.steps = Sounds.Steps(ground);
             c.joystick = hud.Joystick;
             c.sprintBtn = hud.SprintImage;
         });
@@ -135,6 +137,29 @@ public static class CrocodilePrefab
             s.Loop = true;
             s.PlayOnEnable = true;
             s.Volume = 0.4f;
+        });
+        // Switched on with the swim, so it bursts and plunges each time the crocodile enters the water.
+        var entry = splashObject.CreateChild("EntrySplash");
+        entry.AddComponent<ParticleEmitter>(p =>
+        {
+            p.MaxParticles = 60;
+            p.Burst = 60;
+            p.Lifetime = 0.9f;
+            p.Speed = 3.6f;
+            p.SpreadDegrees = 40f;
+            p.Gravity = 9.81f;
+            p.StartSize = 0.16f;
+            p.EndSize = 0.05f;
+            p.StartColor = Color.FromHex("#F2FBFF").WithAlpha(0.95f);
+            p.EndColor = Color.FromHex("#8FD0EE").WithAlpha(0f);
+            p.PlayOnEnable = true;
+        });
+        entry.AddComponent<AudioSource>(s =>
+        {
+            s.InWorld();
+            s.Clip = Sounds.Splash;
+            s.PlayOnEnable = true;
+            s.Volume = 0.8f;
         });
         splashObject.SetActive(false);
         return emitter;

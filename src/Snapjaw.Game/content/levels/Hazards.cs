@@ -15,14 +15,6 @@ namespace Snapjaw.Game.Content.Levels;
 /// </summary>
 public static class Hazards
 {
-    private static readonly Lazy<AudioClip> Crash = new(() =>
-    {
-        var buffer = new float[(int)(0.4f * Synth.SampleRate)];
-        Synth.Noise(buffer, 0f, 0.35f, 0.9f, 0.5f, 41);
-        Synth.Pluck(buffer, 0f, 0.2f, 120f, 0.6f);
-        return new AudioClip("CrateCrash", Synth.Normalise(buffer, 0.9f), Synth.SampleRate);
-    });
-
     /// <summary>Adds the surprises at ground height given by <paramref name="groundHeight"/>.</summary>
     public static void Add(SceneObject root, Func<float, float, float> groundHeight, Color titbitColor, (float X, float Z)[] spots)
     {
@@ -105,7 +97,7 @@ public static class Hazards
             r.Mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f)).Build("Crate");
             r.Material = material;
         });
-        var crash = box.AddComponent<AudioSource>(s => s.InWorld().Clip = Crash.Value);
+        var crash = box.AddComponent<AudioSource>(s => s.InWorld().Clip = Sounds.CrateCrash);
         box.AddComponent<BreakableObj>(b =>
         {
             b.rb = body;

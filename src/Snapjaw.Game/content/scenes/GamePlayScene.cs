@@ -67,7 +67,8 @@ public static class GamePlayScene
         handler.FadeImg = screen.Fader;
         handler.ScreenFader = screen.Fader.Owner.Parent;
         var skins = CrocodileSkins.Create();
-        var crocodile = CrocodilePrefab.Build(scene, screen.Controls, skins[0], Vector3.Zero, 0f);
+        var mode = GameManager.ModeNumber(gameData.mode);
+        var crocodile = CrocodilePrefab.Build(scene, screen.Controls, skins[0], Vector3.Zero, 0f, Sounds.GroundOf(mode));
         var translator = CameraRig.Build(scene, crocodile, screen.Controls.TouchField, horizontal: 180f);
         handler.freeLookCam = translator.freeLookCam;
         screen.Feedback.rig = translator.freeLookCam;
@@ -97,10 +98,18 @@ public static class GamePlayScene
             s.AsMusic();
             s.Loop = true;
             s.PlayOnEnable = true;
-            s.Volume = 0.6f;
-            s.Clip = Music.ForPlace(GameManager.ModeNumber(gameData.mode));
+            s.Volume = 1f;
+            s.Clip = Music.ForPlace(mode);
             // Silent until the manager switches it on at its start, so that with music off not a note plays.
             s.Enabled = false;
+        });
+        scene.CreateObject("Ambience").AddComponent<AudioSource>(s =>
+        {
+            s.AsEffect();
+            s.Loop = true;
+            s.PlayOnEnable = true;
+            s.Volume = 0.3f;
+            s.Clip = Ambience.ForPlace(mode);
         });
         yield return 0.9f;
 

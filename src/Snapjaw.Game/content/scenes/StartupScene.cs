@@ -1,5 +1,6 @@
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Game.Ads;
+using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Core;
 
@@ -28,5 +29,6 @@ public static class StartupScene
         var window = scene.CreateObject("WindowModeKeys");
         window.AddComponent<WindowModeKeys>();
         window.SurviveSceneChanges();
+        UiClickSounds.Add(scene);
     }
 }

@@ -68,6 +68,8 @@ public sealed class CrocodileHud
     private void BuildEatButton()
     {
         EatButton = UiKit.Button(Canvas, "EatButton", "BITE", Palette.Meat, UiAnchor.BottomRight, new Vector2(-90f, -90f), new Vector2(240f, 240f), () => { });
+        // The bite is heard as jaws snapping, not as a click.
+        EatButton.Silent = true;
         var image = EatButton.Owner.GetComponent<Image>()!;
         image.Shape = ImageShape.Circle;
         EatButton.Shortcut = Key.E;
@@ -79,7 +81,11 @@ public sealed class CrocodileHud
         // Space bites too: a second, invisible shortcut button over the same handler.
         var space = EatButton.Owner.CreateChild("EatSpaceKey");
         space.AddComponent<UiRect>().Stretch();
-        space.AddComponent<Button>(b => b.Shortcut = Key.Space).Clicked += eater.eaterF;
+        space.AddComponent<Button>(b =>
+        {
+            b.Shortcut = Key.Space;
+            b.Silent = true;
+        }).Clicked += eater.eaterF;
     }
 
     private void BuildSprintButton()
@@ -105,11 +111,19 @@ public sealed class CrocodileHud
         ring.Owner.SetActive(false);
         UiKit.Text(sprint, "SprintCaption", "RUN", 52f, Palette.SwampDeep, UiAnchor.Center, Vector2.Zero, new Vector2(170f, 70f)).Shadow = false;
         SprintHint = KeyHint(sprint, "SHIFT", "B / RT");
-        SprintToggle = sprint.AddComponent<Toggle>(t => t.PadShortcut = GamepadButton.B);
+        SprintToggle = sprint.AddComponent<Toggle>(t =>
+        {
+            t.PadShortcut = GamepadButton.B;
+            t.Silent = true;
+        });
         // The right trigger sprints too: an invisible second pad shortcut that presses the same toggle.
         var trigger = sprint.CreateChild("SprintTrigger");
         trigger.AddComponent<UiRect>().Stretch();
-        trigger.AddComponent<Button>(b => b.PadShortcut = GamepadButton.RightTrigger).Clicked += SprintToggle.Click;
+        trigger.AddComponent<Button>(b =>
+        {
+            b.PadShortcut = GamepadButton.RightTrigger;
+            b.Silent = true;
+        }).Clicked += SprintToggle.Click;
         sprint.AddComponent<sprintButton>();
         Buttons.Add(sprint);
     }
