@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapjaw.Engine.Core;
+using Snapjaw.Engine.Effects;
 using Snapjaw.Engine.Routines;
 using Snapjaw.Engine.UI;
 
@@ -54,6 +55,20 @@ public sealed class SteadyStateAllocationTests : IDisposable
             button.AddComponent<UiRect>().Place(UiAnchor.Center, new Vector2(i * 10f, 0f), new Vector2(50f, 50f));
             button.AddComponent<Image>();
             button.AddComponent<Button>();
+        }
+        // Effects that keep emitting and bursting: snowfall in a box, sparks that sway and twinkle.
+        for (var i = 0; i < 4; i++)
+        {
+            scene.CreateObject($"Effect {i}").AddComponent<ParticleEmitter>(p =>
+            {
+                p.MaxParticles = 200;
+                p.RatePerSecond = 120f;
+                p.Burst = 30;
+                p.Shape = i % 2 == 0 ? EmitterShape.Box : EmitterShape.Point;
+                p.Wobble = 0.5f;
+                p.Twinkle = 0.5f;
+                p.PlayOnEnable = true;
+            });
         }
         world.Input.SetMousePosition(new Vector2(640f, 360f));
         for (var i = 0; i < 120; i++)

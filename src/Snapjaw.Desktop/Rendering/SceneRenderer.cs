@@ -168,6 +168,7 @@ internal sealed class SceneRenderer : IDisposable
         _sky.Dispose();
         _shadows.Dispose();
         _target.Dispose();
+        ParticleRenderer.Unload();
     }
 
     /// <summary>Every visible mesh in view and within the draw distance, into the opaque or the see-through list, and the shadow's casters.</summary>

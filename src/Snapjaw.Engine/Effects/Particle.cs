@@ -1,5 +1,4 @@
 using System.Numerics;
-using Snapjaw.Engine.Mathematics;
 
 namespace Snapjaw.Engine.Effects;
 
@@ -11,8 +10,9 @@ public struct Particle
     public float Age;
     public float Lifetime;
 
+    /// <summary>A random angle of its own, so that particles sway and twinkle out of step.</summary>
+    public float Phase;
+
     /// <summary>0 at birth, 1 at death.</summary>
     public readonly float Progress => Lifetime <= 0f ? 1f : Age / Lifetime;
-
-    public readonly Color ColorAt(Color start, Color end) => Color.Lerp(start, end, Progress);
 }

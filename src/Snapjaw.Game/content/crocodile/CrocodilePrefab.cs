@@ -8,6 +8,7 @@ using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Game.Content.Audio;
+using Snapjaw.Game.Content.Effects;
 using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Player;
@@ -20,7 +21,7 @@ public static class CrocodilePrefab
 {
     private static readonly Lazy<AnimationGraph> Controller = new(CrocodileAnimation.Create);
 
-    /// <param name="ground">What the crocodile walks on, for the sound of its steps.</param>
+    /// <param name="ground">What the crocodile walks on: the sound of its steps, the colour of its sprint's dust.</param>
     public static CrocodileController Build(Scene scene, CrocodileHud hud, Material skin, Vector3 position, float heading,
         GroundKind ground = GroundKind.Grass)
     {
@@ -81,6 +82,7 @@ public static class CrocodilePrefab
             c.sprintBtn = hud.SprintImage;
         });
         hud.SprintToggle.ValueChanged += controller.ToggleSprint;
+        GroundDust.Add(controller, ground);
         root.AddComponent<MinimapMarker>(m => m.IsPlayer = true).Show();
         hud.Canvas.AddComponent<HudControls>(h =>
         {
@@ -108,8 +110,8 @@ public static class CrocodilePrefab
             p.Lifetime = 0.6f;
             p.Speed = 2.2f;
             p.SpreadDegrees = 70f;
-            p.StartSize = 0.09f;
-            p.EndSize = 0.03f;
+            p.StartSize = 0.13f;
+            p.EndSize = 0.04f;
             p.StartColor = Color.FromHex("#B3121B");
             p.EndColor = Color.FromHex("#5A0508").WithAlpha(0f);
             p.PlayOnEnable = true;
@@ -125,8 +127,8 @@ public static class CrocodilePrefab
             p.Lifetime = 0.7f;
             p.Speed = 1.6f;
             p.SpreadDegrees = 55f;
-            p.StartSize = 0.12f;
-            p.EndSize = 0.02f;
+            p.StartSize = 0.17f;
+            p.EndSize = 0.03f;
             p.StartColor = Color.FromHex("#E8F7FF").WithAlpha(0.9f);
             p.EndColor = Color.FromHex("#9FD8F0").WithAlpha(0f);
         });
@@ -148,8 +150,8 @@ public static class CrocodilePrefab
             p.Speed = 3.6f;
             p.SpreadDegrees = 40f;
             p.Gravity = 9.81f;
-            p.StartSize = 0.16f;
-            p.EndSize = 0.05f;
+            p.StartSize = 0.22f;
+            p.EndSize = 0.07f;
             p.StartColor = Color.FromHex("#F2FBFF").WithAlpha(0.95f);
             p.EndColor = Color.FromHex("#8FD0EE").WithAlpha(0f);
             p.PlayOnEnable = true;

@@ -4,6 +4,7 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Content.Crocodile;
+using Snapjaw.Game.Content.Effects;
 using Snapjaw.Game.Content.Environments;
 using Snapjaw.Game.Content.Levels;
 using Snapjaw.Game.Content.Ui;
@@ -69,6 +70,7 @@ public static class GamePlayScene
         var skins = CrocodileSkins.Create();
         var mode = GameManager.ModeNumber(gameData.mode);
         var crocodile = CrocodilePrefab.Build(scene, screen.Controls, skins[0], Vector3.Zero, 0f, Sounds.GroundOf(mode));
+        Weather.Add(scene, mode);
         var translator = CameraRig.Build(scene, crocodile, screen.Controls.TouchField, horizontal: 180f);
         handler.freeLookCam = translator.freeLookCam;
         screen.Feedback.rig = translator.freeLookCam;
