@@ -22,7 +22,6 @@ public static class SnapjawGame
         bindings.ApplyTo(world.Input);
         bindings.Changed += () => bindings.ApplyTo(world.Input);
         MixerGroups.Install(world.Audio.Mixer, settings);
-        Music.Prepare();
         world.Services.Add(new AnalyticsService(Path.Combine(world.DataFolder, AnalyticsFileName), world.Log));
         world.Services.Add(new MinimapRegistry());
         world.Scenes.Register(StartupScene.Name, StartupScene.Build);

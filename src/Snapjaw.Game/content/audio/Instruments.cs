@@ -13,12 +13,15 @@ public static class Instruments
     {
         var decay = Math.Clamp(0.45f * MathF.Sqrt(220f / frequency), 0.12f, 0.7f);
         var buffer = new float[(int)((decay * 5f + 0.01f) * Rate)];
+        var body = new Decay(decay);
+        var fourth = new Decay(0.035f, Audible(4f * frequency) * 0.22f);
+        var tenth = new Decay(0.01f, Audible(9.9f * frequency) * 0.05f);
+        var step = frequency / Rate;
         for (var i = 0; i < buffer.Length; i++)
         {
-            var t = i / Rate;
-            var phase = MathF.Tau * frequency * t;
-            var tone = MathF.Sin(phase) + Partial(4f * frequency, t, 0.22f, 0.035f) + Partial(9.9f * frequency, t, 0.05f, 0.01f);
-            buffer[i] = velocity * Attack(t, 0.002f) * MathF.Exp(-t / decay) * tone;
+            var cycles = i * step;
+            var tone = Sine.At(cycles) + fourth.Next() * Sine.At(4f * cycles) + tenth.Next() * Sine.At(9.9f * cycles);
+            buffer[i] = velocity * Attack(i / Rate, 0.002f) * body.Next() * tone;
         }
         return buffer;
     }
@@ -27,15 +30,16 @@ public static class Instruments
     public static float[] SteelPan(float frequency, float velocity = 1f)
     {
         var buffer = new float[(int)(1.6f * Rate)];
-        var phase = 0f;
+        var bend = new Decay(0.02f, 0.012f);
+        var octave = new Decay(0.35f, 0.55f);
+        var twelfth = new Decay(0.12f, Audible(3f * frequency) * 0.2f);
+        var body = new Decay(0.5f);
+        var cycles = 0f;
         for (var i = 0; i < buffer.Length; i++)
         {
-            var t = i / Rate;
-            var bend = 1f + 0.012f * MathF.Exp(-t / 0.02f);
-            phase += MathF.Tau * frequency * bend / Rate;
-            var tone = MathF.Sin(phase) + 0.55f * MathF.Exp(-t / 0.35f) * MathF.Sin(2f * phase + 0.3f)
-                + 0.2f * MathF.Exp(-t / 0.12f) * MathF.Sin(3f * phase);
-            buffer[i] = velocity * Attack(t, 0.004f) * MathF.Exp(-t / 0.5f) * tone * 0.7f;
+            cycles += frequency * (1f + bend.Next()) / Rate;
+            var tone = Sine.At(cycles) + octave.Next() * Sine.At(2f * cycles + 0.05f) + twelfth.Next() * Sine.At(3f * cycles);
+            buffer[i] = velocity * Attack(i / Rate, 0.004f) * body.Next() * tone * 0.7f;
         }
         return buffer;
     }
@@ -44,12 +48,15 @@ public static class Instruments
     public static float[] MusicBox(float frequency, float velocity = 1f)
     {
         var buffer = new float[(int)(2.2f * Rate)];
+        var body = new Decay(0.55f);
+        var octave = new Decay(0.3f, Audible(2f * frequency) * 0.25f);
+        var strike = new Decay(0.04f, Audible(5.4f * frequency) * 0.12f);
+        var step = frequency / Rate;
         for (var i = 0; i < buffer.Length; i++)
         {
-            var t = i / Rate;
-            var phase = MathF.Tau * frequency * t;
-            var tone = MathF.Sin(phase) + Partial(2f * frequency, t, 0.25f, 0.3f) + Partial(5.4f * frequency, t, 0.12f, 0.04f);
-            buffer[i] = velocity * Attack(t, 0.0015f) * MathF.Exp(-t / 0.55f) * tone * 0.8f;
+            var cycles = i * step;
+            var tone = Sine.At(cycles) + octave.Next() * Sine.At(2f * cycles) + strike.Next() * Sine.At(5.4f * cycles);
+            buffer[i] = velocity * Attack(i / Rate, 0.0015f) * body.Next() * tone * 0.8f;
         }
         return buffer;
     }
@@ -100,8 +107,8 @@ public static class Instruments
             var sample = 0f;
             foreach (var detune in detunes)
             {
-                var phase = MathF.Tau * frequency * detune * t;
-                sample += MathF.Sin(phase) + 0.22f * MathF.Sin(2f * phase) + 0.06f * MathF.Sin(3f * phase);
+                var cycles = frequency * detune * t;
+                sample += Sine.At(cycles) + 0.22f * Sine.At(2f * cycles) + 0.06f * Sine.At(3f * cycles);
             }
             var envelope = MathF.Min(1f, t / AttackSeconds) * Release(t, seconds, ReleaseSeconds);
             buffer[i] = velocity * envelope * sample / 3f;
@@ -113,12 +120,13 @@ public static class Instruments
     public static float[] Bass(float frequency, float seconds, float velocity = 1f)
     {
         var buffer = new float[(int)((seconds + 0.08f) * Rate)];
+        var body = new Decay(0.9f);
         for (var i = 0; i < buffer.Length; i++)
         {
             var t = i / Rate;
-            var phase = MathF.Tau * frequency * t;
-            var tone = MathF.Sin(phase) + 0.3f * MathF.Sin(2f * phase) + 0.08f * MathF.Sin(3f * phase);
-            var envelope = Attack(t, 0.006f) * MathF.Exp(-t / 0.9f) * Release(t, seconds, 0.08f);
+            var cycles = frequency * t;
+            var tone = Sine.At(cycles) + 0.3f * Sine.At(2f * cycles) + 0.08f * Sine.At(3f * cycles);
+            var envelope = Attack(t, 0.006f) * body.Next() * Release(t, seconds, 0.08f);
             buffer[i] = velocity * MathF.Tanh(1.4f * envelope * tone) * 0.8f;
         }
         return buffer;
@@ -129,13 +137,13 @@ public static class Instruments
     {
         var buffer = new float[(int)((seconds + 0.12f) * Rate)];
         var breath = Biquad.BandPass(frequency * 2f, 1.5f);
-        var phase = 0f;
+        var cycles = 0f;
         for (var i = 0; i < buffer.Length; i++)
         {
             var t = i / Rate;
-            var vibrato = 1f + 0.005f * MathF.Min(1f, t / 0.3f) * MathF.Sin(MathF.Tau * 5.2f * t);
-            phase += MathF.Tau * frequency * vibrato / Rate;
-            var tone = MathF.Sin(phase) + 0.12f * MathF.Sin(2f * phase) + 0.04f * MathF.Sin(3f * phase);
+            var vibrato = 1f + 0.005f * MathF.Min(1f, t / 0.3f) * Sine.At(5.2f * t);
+            cycles += frequency * vibrato / Rate;
+            var tone = Sine.At(cycles) + 0.12f * Sine.At(2f * cycles) + 0.04f * Sine.At(3f * cycles);
             var air = breath.Process((float)random.NextDouble() * 2f - 1f) * 0.06f;
             var envelope = MathF.Min(1f, t / 0.05f) * Release(t, seconds, 0.12f);
             buffer[i] = velocity * envelope * (tone + air) * 0.8f;
@@ -236,8 +244,22 @@ public static class Instruments
         return buffer;
     }
 
-    private static float Partial(float frequency, float t, float level, float decay) =>
-        frequency < Rate * 0.45f ? level * MathF.Exp(-t / decay) * MathF.Sin(MathF.Tau * frequency * t) : 0f;
+    /// <summary>1 for a partial the sample rate can carry, 0 for one it would fold back into a false tone.</summary>
+    private static float Audible(float frequency) => frequency < Rate * 0.45f ? 1f : 0f;
+
+    /// <summary>An exponential fall from a level, one sample at a time, without calling the exponential each time.</summary>
+    private struct Decay(float seconds, float level = 1f)
+    {
+        private readonly float _factor = Sine.DecayPerSample(seconds);
+        private float _level = level;
+
+        public float Next()
+        {
+            var now = _level;
+            _level *= _factor;
+            return now;
+        }
+    }
 
     private static float Attack(float t, float seconds) => MathF.Min(1f, t / seconds);
 

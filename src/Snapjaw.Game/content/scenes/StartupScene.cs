@@ -14,6 +14,7 @@ public static class StartupScene
     public static IEnumerable<float> Build(Scene scene)
     {
         AddSurvivors(scene);
+        Music.Prepare();
         var bar = LoadingScreen.Build(scene, "SNAPJAW", "Bite. Eat. Beat the clock.");
         scene.CreateObject("StartLoadingHandler").AddComponent<StartLoadingHandler>(h => h.LoadingLine = bar);
         yield return 1f;
