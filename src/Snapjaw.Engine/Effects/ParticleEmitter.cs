@@ -7,8 +7,8 @@ namespace Snapjaw.Engine.Effects;
 /// <summary>
 /// A small particle effect (blood, splashes, dust, snowfall, fireworks) simulated in scaled time from a fixed pool,
 /// so a running effect allocates nothing. Bursts fire when it plays (after <see cref="StartDelay"/>); a rate keeps
-/// emitting while it plays. Counts follow the quality level (<see cref="ParticleBudget"/>). Its random numbers are
-/// its own, so effects never change what the game's random numbers decide.
+/// emitting while it plays. (The renderer draws the quality level's share of them.) Its random numbers are its own,
+/// so effects never change what the game's random numbers decide.
 /// </summary>
 public sealed class ParticleEmitter : Behaviour, IFrameUpdate
 {
@@ -31,10 +31,10 @@ public sealed class ParticleEmitter : Behaviour, IFrameUpdate
         }
     }
 
-    /// <summary>Particles released at once each time the effect plays (at the highest quality).</summary>
+    /// <summary>Particles released at once each time the effect plays.</summary>
     public int Burst { get; set; }
 
-    /// <summary>Particles per second while playing (at the highest quality).</summary>
+    /// <summary>Particles per second while playing.</summary>
     public float RatePerSecond { get; set; }
 
     /// <summary>Scaled seconds between <see cref="Play"/> and the burst (a firework's shell still climbing).</summary>
@@ -132,7 +132,7 @@ public sealed class ParticleEmitter : Behaviour, IFrameUpdate
         }
         else if (IsPlaying && RatePerSecond > 0f)
         {
-            _emitDebt += RatePerSecond * ParticleBudget.Share(World.Platform.QualityLevel) * dt;
+            _emitDebt += RatePerSecond * dt;
             while (_emitDebt >= 1f)
             {
                 _emitDebt -= 1f;
@@ -184,8 +184,7 @@ public sealed class ParticleEmitter : Behaviour, IFrameUpdate
     private void ReleaseBurst()
     {
         _burstPending = false;
-        var count = Math.Max(1, (int)MathF.Round(Burst * ParticleBudget.Share(World.Platform.QualityLevel)));
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < Burst; i++)
         {
             Emit();
         }

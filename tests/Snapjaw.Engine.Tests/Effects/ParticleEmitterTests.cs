@@ -24,14 +24,9 @@ public sealed class ParticleEmitterTests : IDisposable
         return emitter;
     }
 
-    [Theory]
-    [InlineData(0, 25)]
-    [InlineData(2, 60)]
-    [InlineData(4, 100)]
-    [InlineData(5, 100)]
-    public void A_burst_waits_for_its_delay_then_releases_the_quality_level_s_share(int quality, int expected)
+    [Fact]
+    public void A_burst_waits_for_its_start_delay_then_releases_every_particle_at_once()
     {
-        _test.World.Platform.QualityLevel = quality;
         var emitter = Emitter(p =>
         {
             p.Burst = 100;
@@ -43,7 +38,7 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(0, emitter.AliveCount);
         _test.Host.StepSeconds(0.2);
 
-        Assert.Equal(expected, emitter.AliveCount);
+        Assert.Equal(100, emitter.AliveCount);
     }
 
     [Fact]
@@ -54,7 +49,6 @@ public sealed class ParticleEmitterTests : IDisposable
             p.RatePerSecond = 50f;
             p.Lifetime = 1f;
         });
-        _test.World.Platform.QualityLevel = 4;
 
         emitter.Play();
         _test.Host.StepSeconds(0.5);
@@ -79,7 +73,6 @@ public sealed class ParticleEmitterTests : IDisposable
             p.Speed = 0f;
         });
         emitter.Transform.Position = new Vector3(100f, 5f, 0f);
-        _test.World.Platform.QualityLevel = 5;
 
         emitter.Play();
 
@@ -122,7 +115,6 @@ public sealed class ParticleEmitterTests : IDisposable
             p.Wobble = 1f;
             p.WobbleFrequency = 0.5f;
         });
-        _test.World.Platform.QualityLevel = 5;
 
         emitter.Play();
         _test.Host.StepSeconds(6);
