@@ -227,4 +227,25 @@ public sealed class ClassicGameplayTests : IDisposable
         Pad(GamepadButton.B);
         Assert.False(Round.IsPaused);
     }
+
+    [Fact]
+    public void The_players_own_keys_walk_pause_and_show_in_the_controls_line()
+    {
+        var keys = _game.World.Services.Get<KeyBindings>();
+        keys.Rebind(PlayerAction.Forward, Key.I);
+        keys.Rebind(PlayerAction.Pause, Key.P);
+        keys.ApplyTo(_game.World.Input);
+        Play(0);
+        var crocodile = GameManager.instance!.player;
+        var start = crocodile.Position;
+
+        _game.Host.Hold(Key.I);
+        _game.StepSeconds(0.5);
+        _game.Host.Release(Key.I);
+
+        Assert.InRange(Vector3.Distance(start, crocodile.Position), 2f, 2.7f);
+        Assert.StartsWith("I / S  walk", _game.Object("ControlsHintText").GetComponent<Snapjaw.Engine.UI.Label>()!.Text);
+        _game.Host.Tap(Key.P);
+        Assert.True(Round.IsPaused);
+    }
 }

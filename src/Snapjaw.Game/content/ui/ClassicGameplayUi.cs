@@ -4,6 +4,7 @@ using Snapjaw.Engine.Input;
 using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
 
@@ -16,7 +17,6 @@ namespace Snapjaw.Game.Content.Ui;
 /// </summary>
 public sealed class ClassicGameplayUi
 {
-    public const string KeyboardControls = "W / S  walk      A / D  turn      SHIFT  sprint on land      E  bite";
     public const string GamepadControls = "STICK  walk and turn      B / RT  sprint on land      A  bite";
 
     private ClassicGameplayUi()
@@ -30,6 +30,8 @@ public sealed class ClassicGameplayUi
     public FixedTouchField StickArea { get; private set; } = null!;
 
     public healthBar MeatBar { get; private set; } = null!;
+    public Button PauseButton { get; private set; } = null!;
+    public DeviceHint PauseHint { get; private set; } = null!;
     public SceneObject PausePanel { get; private set; } = null!;
     public SceneObject ResultPanel { get; private set; } = null!;
     public Label ResultText { get; private set; } = null!;
@@ -42,6 +44,14 @@ public sealed class ClassicGameplayUi
         return ui;
     }
 
+    /// <summary>The older controls on the player's keys.</summary>
+    public static string KeyboardControls(KeyBindings keys)
+    {
+        string Of(PlayerAction action) => KeyNames.Of(keys[action]);
+        return $"{Of(PlayerAction.Forward)} / {Of(PlayerAction.Back)}  walk      {Of(PlayerAction.Left)} / {Of(PlayerAction.Right)}  turn      "
+            + $"{Of(PlayerAction.Sprint)}  sprint on land      {Of(PlayerAction.Bite)}  bite";
+    }
+
     /// <summary>Hands the round this screen's HUD and panels, and the crocodile it plays with.</summary>
     public void Serve(FreeRoam round, CrocodileController crocodile)
     {
@@ -51,6 +61,10 @@ public sealed class ClassicGameplayUi
         round.resultPanel = ResultPanel;
         round.resultText = ResultText;
         round.gamePlayButtons.AddRange(Controls.Buttons);
+        // The pause key is the player's own, as the crocodile's keys are.
+        var controls = Controls.Canvas.GetComponent<HudControls>()!;
+        controls.pauseButtons.Add(PauseButton);
+        controls.pauseHint = PauseHint;
     }
 
     private void BuildHud(Scene scene, Func<FreeRoam> round)
@@ -71,15 +85,17 @@ public sealed class ClassicGameplayUi
         var pause = UiKit.Button(Hud, "PauseButton", "II", Palette.Shade, UiAnchor.TopRight, new Vector2(-30f, 30f), new Vector2(96f, 96f), () => round().Pause());
         pause.Shortcut = Key.Escape;
         pause.PadShortcut = GamepadButton.Start;
-        CrocodileHud.KeyHint(pause.Owner, "ESC", "START");
+        PauseButton = pause;
+        PauseHint = CrocodileHud.KeyHint(pause.Owner, "ESC", "START");
         // The older controls, for the device used last, between the stick and the buttons.
         var hint = UiKit.Image(Hud, "ControlsHint", Palette.Shade, UiAnchor.Bottom, new Vector2(-60f, -30f), new Vector2(940f, 56f));
         hint.CornerRadius = 28f;
-        var text = UiKit.Text(hint.Owner, "ControlsHintText", KeyboardControls, 26f, Palette.Cream, UiAnchor.Center, Vector2.Zero, new Vector2(920f, 48f));
+        var keyboard = KeyboardControls(scene.World.Services.TryGet<KeyBindings>() ?? new KeyBindings());
+        var text = UiKit.Text(hint.Owner, "ControlsHintText", keyboard, 26f, Palette.Cream, UiAnchor.Center, Vector2.Zero, new Vector2(920f, 48f));
         hint.Owner.AddComponent<DeviceHint>(d =>
         {
             d.label = text;
-            d.keyboard = KeyboardControls;
+            d.keyboard = keyboard;
             d.gamepad = GamepadControls;
             d.touch = "STICK  walk and turn      RUN  sprint on land      BITE  eat";
         });
