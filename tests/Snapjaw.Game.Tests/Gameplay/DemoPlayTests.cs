@@ -7,7 +7,23 @@ namespace Snapjaw.Game.Tests.Gameplay;
 /// <summary>Whole levels played through the player's own keys by the demo player.</summary>
 public sealed class DemoPlayTests : IDisposable
 {
-    private readonly GameHarness _game = new();
+    // The game's own default seed, as a plain --autoplay run uses it.
+    private const int Seed = 1;
+
+    private readonly GameHarness _game = new(Seed);
+
+    public static TheoryData<string, short> EveryLevel()
+    {
+        var levels = new TheoryData<string, short>();
+        foreach (var mode in new[] { "Beach", "Snow", "Jungle" })
+        {
+            for (short level = 1; level <= GameData.LevelsPerMode; level++)
+            {
+                levels.Add(mode, level);
+            }
+        }
+        return levels;
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -27,5 +43,19 @@ public sealed class DemoPlayTests : IDisposable
         Assert.True(_game.Record.coins > 1000);
         Assert.Equal("35/35", _game.Object("MeatBarText").GetComponent<Snapjaw.Engine.UI.Label>()!.Text);
         Assert.True(_game.Logged("GameData saved in the preference store: " + GameDataJson.Write(_game.Record)));
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void The_demo_player_wins_every_level_within_its_time(string mode, short level)
+    {
+        SnapjawGame.Boot(_game.World, "GamePlay_NEW", new LevelChoice(mode, level), autoplay: true);
+        var panels = () => UIManager.Instance!.panels;
+
+        Assert.True(_game.Host.StepUntil(() => panels()[UIManager.WinPanel]!.ActiveSelf || panels()[UIManager.FailPanel]!.ActiveSelf, 200.0));
+
+        var meat = healthBar.instance!.slider;
+        Assert.True(panels()[UIManager.WinPanel]!.ActiveSelf, $"{mode} {level} lost with {meat.Value}/{meat.MaxValue} meat");
+        Assert.Contains($"{mode}Mode_LevelCompleted_{level}", _game.AnalyticsEvents());
     }
 }

@@ -15,22 +15,25 @@ public sealed class GameHarness : IDisposable
 {
     private readonly string _folder;
     private readonly bool _ownsFolder;
+    private readonly int _seed;
 
-    public GameHarness()
-        : this(Path.Combine(Path.GetTempPath(), "snapjaw-tests", Guid.NewGuid().ToString("N")), ownsFolder: true)
+    /// <param name="seed">The seed of the game's random numbers, as <c>--seed</c> gives it (1 unless told).</param>
+    public GameHarness(int seed = 1)
+        : this(Path.Combine(Path.GetTempPath(), "snapjaw-tests", Guid.NewGuid().ToString("N")), ownsFolder: true, seed)
     {
     }
 
     /// <summary>A run on a data folder that the caller prepared (and deletes).</summary>
     public GameHarness(string dataFolder)
-        : this(dataFolder, ownsFolder: false)
+        : this(dataFolder, ownsFolder: false, seed: 1)
     {
     }
 
-    private GameHarness(string folder, bool ownsFolder)
+    private GameHarness(string folder, bool ownsFolder, int seed)
     {
         _folder = folder;
         _ownsFolder = ownsFolder;
+        _seed = seed;
         Directory.CreateDirectory(_folder);
         Host = NewHost();
     }
@@ -93,6 +96,7 @@ public sealed class GameHarness : IDisposable
         GameStatics.Reset();
         var world = new World(new WorldOptions(_folder)
         {
+            Seed = _seed,
             RethrowErrors = true,
             MemoryMegabytesOverride = 4096,
             InternetOverride = InternetReachability.ReachableViaLocalAreaNetwork,
