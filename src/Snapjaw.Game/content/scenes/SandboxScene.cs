@@ -165,6 +165,8 @@ public static class SandboxScene
     private static SceneObject Solid(Scene scene, string name, Vector3 center, Vector3 size, Material material)
     {
         var solid = scene.CreateObject(name);
+        // Scenery, as the places' rocks and walls are: the camera keeps in front of it and the crocodile climbs it.
+        solid.Layer = Layers.Props;
         solid.Transform.Position = center;
         solid.AddComponent<BoxCollider>(c => c.Size = size);
         solid.AddComponent<MeshVisual>(r =>
