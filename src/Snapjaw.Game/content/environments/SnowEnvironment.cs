@@ -172,7 +172,8 @@ public static class SnowEnvironment
     {
         var stone = props.At(IceStone, center);
         stone.Tint(random.Value < 0.5f ? Color.FromHex("#BDEFF5") : Color.FromHex("#A3DDEB"));
-        PropShapes.Boulder(stone, center, new Vector3(size, size * 0.8f, size * 1.15f), random.Range(0f, 360f), random, 5, 3);
+        var radii = new Vector3(size, size * 0.8f, size * 1.15f);
+        PropShapes.Boulder(stone, center, radii, random.Range(0f, 360f), random, 5, 3);
         // A shard or two of clear ice stands out of the bigger stones.
         var shards = size > 1.3f ? 2 : 1;
         for (var i = 0; i < shards; i++)
@@ -182,7 +183,7 @@ public static class SnowEnvironment
             stone.TaperedBox(center + new Vector3(random.Range(-0.4f, 0.4f), size * 0.7f, random.Range(-0.4f, 0.4f)), new Vector2(0.55f, 0.5f) * size,
                 new Vector2(0.06f, 0.06f), size * 1.4f, tilt);
         }
-        PlaceKit.Ball(obstacles, "IceRock", center, size * 0.95f);
+        PlaceKit.Rock(obstacles, "IceRock", center, radii);
     }
 
     /// <summary>An ice rock just short of every refuge, for the prey to hide behind.</summary>
