@@ -15,6 +15,7 @@ public static class SnapjawGame
     public static void Install(World world)
     {
         world.Services.Add(new GameData());
+        world.Services.Add(new WallClock());
         var settings = DesktopSettings.Load(world.Preferences, world.Log);
         world.Services.Add(settings);
         var bindings = KeyBindings.Load(world.Preferences, world.Log);

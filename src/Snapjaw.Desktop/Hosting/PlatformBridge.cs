@@ -10,9 +10,6 @@ namespace Snapjaw.Desktop.Hosting;
 /// <param name="render">The command line's frame rate and quality, which hold for the whole run over the stored ones.</param>
 internal sealed class PlatformBridge(World world, RenderOptions render)
 {
-    // Used when the monitor does not say (a virtual screen reports 0 Hz).
-    private const int AssumedRefreshRate = 60;
-
     private int _appliedFrameRate = -1;
     private FullScreenStyle? _screenModeApplied;
     private bool _focused;
@@ -64,6 +61,10 @@ internal sealed class PlatformBridge(World world, RenderOptions render)
             // The pointer jumps as it is captured or let go: no camera turn from that.
             world.Input.ForgetMousePosition();
         }
+        if (!platform.FullScreen && platform.TakeRequestedWindowSize() is { } size)
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
         var focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {
@@ -101,7 +102,7 @@ internal sealed class PlatformBridge(World world, RenderOptions render)
         {
             return [];
         }
-        var refreshRate = Raylib.GetMonitorRefreshRate(monitor);
-        return [new DisplayMode(width, height, refreshRate > 0 ? refreshRate : AssumedRefreshRate)];
+        // A virtual screen reports 0 Hz: passed on as it is, so the settings know the rate is unknown.
+        return [new DisplayMode(width, height, Math.Max(0, Raylib.GetMonitorRefreshRate(monitor)))];
     }
 }

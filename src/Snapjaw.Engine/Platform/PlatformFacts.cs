@@ -55,6 +55,24 @@ public sealed class PlatformFacts
     /// <summary>How full screen is made (borderless by default); the backend applies changes.</summary>
     public FullScreenStyle FullScreenStyle { get; set; }
 
+    /// <summary>A window size the game asked for with <see cref="SetWindowed"/> and the backend has not applied yet.</summary>
+    public (int Width, int Height)? RequestedWindowSize { get; private set; }
+
+    /// <summary>Leaves full screen for a window of this size (applied by the backend).</summary>
+    public void SetWindowed(int width, int height)
+    {
+        FullScreen = false;
+        RequestedWindowSize = (Math.Max(1, width), Math.Max(1, height));
+    }
+
+    /// <summary>The backend takes the pending window size to apply it.</summary>
+    public (int Width, int Height)? TakeRequestedWindowSize()
+    {
+        var size = RequestedWindowSize;
+        RequestedWindowSize = null;
+        return size;
+    }
+
     /// <summary>The display's modes, possibly none (headless); set by the backend and kept as a copy.</summary>
     public IReadOnlyList<DisplayMode> DisplayModes
     {

@@ -15,6 +15,12 @@ public sealed class Canvas : Behaviour
     /// <summary>0 matches the window's width, 1 its height.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Scales so that the whole reference area fits the window, whatever its shape (the extra room goes to one
+    /// side), instead of blending by <see cref="MatchWidthOrHeight"/>; for screens laid out edge to edge.
+    /// </summary>
+    public bool FitWhole { get; set; }
+
     /// <summary>Higher canvases are drawn above lower ones.</summary>
     public int SortOrder { get; set; }
 
@@ -33,6 +39,10 @@ public sealed class Canvas : Behaviour
 
     public float ScaleFor(float windowWidth, float windowHeight)
     {
+        if (FitWhole)
+        {
+            return Math.Min(Math.Max(1f, windowWidth) / ReferenceWidth, Math.Max(1f, windowHeight) / ReferenceHeight);
+        }
         var logWidth = MathF.Log2(Math.Max(1f, windowWidth) / ReferenceWidth);
         var logHeight = MathF.Log2(Math.Max(1f, windowHeight) / ReferenceHeight);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * MatchWidthOrHeight);

@@ -10,6 +10,9 @@ public sealed class AdController : Behaviour
     /// <summary>The rectangle banner is on screen.</summary>
     public bool RectBannerShown { get; private set; }
 
+    /// <summary>The banner at the screen's edge is on screen.</summary>
+    public bool BannerShown { get; private set; }
+
     protected override void OnCreated()
     {
         if (Instance.IsLive())
@@ -26,6 +29,8 @@ public sealed class AdController : Behaviour
 
     /// <summary>Rewarded ads shown so far in this run.</summary>
     public int RewardedAdsShown { get; private set; }
+
+    public void ShowBanner() => BannerShown = true;
 
     public void ShowRectBanner() => RectBannerShown = true;
 

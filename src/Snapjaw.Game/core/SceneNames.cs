@@ -1,8 +1,15 @@
 namespace Snapjaw.Game.Core;
 
-/// <summary>The names the older flow's scenes are loaded by.</summary>
+/// <summary>The names scenes are loaded by (matched without regard to letter case).</summary>
 public static class SceneNames
 {
+    /// <summary>The main menu, after the start-up scene and after every level.</summary>
+    public const string MainMenu = "MainMenu";
+
+    /// <summary>The levels; the result panels reload it as "Gameplay_NEW".</summary>
+    public const string GamePlayNew = "GamePlay_NEW";
+
+
     /// <summary>The second main menu.</summary>
     public const string MainManu = "MainManu";
 

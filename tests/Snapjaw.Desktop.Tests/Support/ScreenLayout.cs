@@ -11,6 +11,9 @@ public sealed class ScreenLayout(int width, int height)
     /// <summary>A point given in reference pixels from the middle of the screen.</summary>
     public (int X, int Y) FromCenter(float x, float y) => ((int)(width / 2f + x * Scale), (int)(height / 2f + y * Scale));
 
+    /// <summary>A point given in reference pixels from the top left corner (x to the right, y down).</summary>
+    public (int X, int Y) FromTopLeft(float x, float y) => ((int)(x * Scale), (int)(y * Scale));
+
     /// <summary>A point given in reference pixels from the top right corner (x to the left, y down).</summary>
     public (int X, int Y) FromTopRight(float x, float y) => ((int)(width - x * Scale), (int)(y * Scale));
 }

@@ -12,12 +12,13 @@ public sealed class LoadingScreenWindowTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [Fact]
-    public async Task Two_seconds_in_the_loading_bar_is_partly_filled_from_the_left()
+    public async Task One_second_in_the_loading_bar_is_partly_filled_from_the_left()
     {
         GameProcess.RequireDisplay();
         var screenshot = _data.File("b.png");
 
-        var run = await GameProcess.RunAsync(["--frames", "120", "--screenshot", screenshot, "--data-dir", _data.Path]);
+        // 60 frames are a second at 60 fps, and still short of the 5 s hold when other windows slow the frames down.
+        var run = await GameProcess.RunAsync(["--frames", "60", "--screenshot", screenshot, "--data-dir", _data.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(screenshot);

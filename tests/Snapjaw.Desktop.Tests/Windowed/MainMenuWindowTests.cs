@@ -5,11 +5,12 @@ namespace Snapjaw.Desktop.Tests.Windowed;
 public sealed class MainMenuWindowTests : IDisposable
 {
     private const string Sun = "#FFC83D";
-    private const string Swamp = "#1E3B2A";
+    // The dusk over the swamp behind the menu.
+    private const string Dusk = "#1D3A44";
     private const string Meat = "#E2574C";
     private const string Cream = "#FFF6E0";
-    // The badge's 45 % black over the swamp green.
-    private const string BadgeShade = "#112017";
+    // The badge's 45 % black over the dusk.
+    private const string BadgeShade = "#102025";
 
     private readonly TempDataFolder _data = new();
 
@@ -29,12 +30,12 @@ public sealed class MainMenuWindowTests : IDisposable
         var layout = new ScreenLayout(image.Width, image.Height);
         var area = layout.Scale * layout.Scale;
 
-        // The title's 1500 × 240 box sits 120 reference pixels above the middle.
-        var titleYellow = ColorMatch.Count(image, layout.FromCenter(-750, -240), layout.FromCenter(750, 0), Sun, 24);
-        Assert.True(titleYellow > 5000 * area, $"Only {titleYellow} title-yellow pixels in the upper middle");
+        // The title's 720 × 170 box hangs 80 reference pixels in from the left and 50 down from the top.
+        var titleYellow = ColorMatch.Count(image, layout.FromTopLeft(80, 50), layout.FromTopLeft(800, 220), Sun, 24);
+        Assert.True(titleYellow > 5000 * area, $"Only {titleYellow} title-yellow pixels in the upper left");
 
         var corner = image.Pixel(3, 3);
-        Assert.True(ColorMatch.IsNear(corner, Swamp, 6), $"The corner is {ColorMatch.Describe(corner)}, not the swamp green {Swamp}");
+        Assert.True(ColorMatch.IsNear(corner, Dusk, 6), $"The corner is {ColorMatch.Describe(corner)}, not the dusk {Dusk}");
 
         // The 320 × 96 badge hangs 40 reference pixels in from the top right: meat icon on its left, the count on its right.
         var meat = ColorMatch.Count(image, layout.FromTopRight(360, 40), layout.FromTopRight(260, 136), Meat, 40);

@@ -72,6 +72,22 @@ public sealed class UiLayoutTests : IDisposable
         Assert.Equal(expected, _canvas.ScaleFor(width, height), 4);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(800, 600, 800f / 1920f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(1080, 1920, 1080f / 1920f)]
+    [InlineData(3840, 2160, 2f)]
+    public void A_canvas_that_fits_whole_keeps_its_reference_area_inside_any_window(int width, int height, float expected)
+    {
+        _canvas.FitWhole = true;
+
+        var scale = _canvas.ScaleFor(width, height);
+
+        Assert.Equal(expected, scale, 4);
+        Assert.True(1920f * scale <= width + 0.01f && 1080f * scale <= height + 0.01f);
+    }
+
     [Fact]
     public void Layout_records_the_canvas_scale_on_every_element()
     {

@@ -28,7 +28,12 @@ public sealed class PersistentDataManagerTests : IDisposable
     [Fact]
     public void A_stored_record_is_restored_before_the_menu_shows_the_meat()
     {
-        var stored = new GameData { coins = 250, beachLevels = 4, crocodileSkin = 2, bgMusic = false, touchSensitivity = 1.5f };
+        // With settings made on an earlier run, so the menu applies them as they are.
+        var stored = new GameData
+        {
+            coins = 250, beachLevels = 4, crocodileSkin = 2, bgMusic = false, touchSensitivity = 1.5f,
+            resolution = new Resolution(1280, 720), deviceOriginalResolution = new Resolution(1280, 720),
+        };
         stored.playerUnlocked[2] = true;
         _game.StoreRecord(GameDataJson.Write(stored));
 

@@ -21,7 +21,7 @@ namespace Snapjaw.Game.Content.Scenes;
 /// </summary>
 public static class GamePlayScene
 {
-    public const string Name = "GamePlay_NEW";
+    public const string Name = SceneNames.GamePlayNew;
 
     public static IEnumerable<float> Build(Scene scene)
     {

@@ -3,6 +3,7 @@ using Snapjaw.Game.Ads;
 using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Core;
+using Snapjaw.Game.Menus;
 
 namespace Snapjaw.Game.Content.Scenes;
 
@@ -31,5 +32,12 @@ public static class StartupScene
         window.AddComponent<WindowModeKeys>();
         window.SurviveSceneChanges();
         UiClickSounds.Add(scene);
+        // F5 switches full screen in every scene; one switch for the run, or a second start-up would undo each press.
+        if (scene.World.FindObjectOfType<FullScreenOption>() is null)
+        {
+            var fullScreen = scene.CreateObject("FullScreenOption");
+            fullScreen.AddComponent<FullScreenOption>();
+            fullScreen.SurviveSceneChanges();
+        }
     }
 }

@@ -14,4 +14,7 @@ public static class Palette
     public static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
     public static readonly Color BarTrack = Color.FromHex("#0B1711");
     public static readonly Color Sky = Color.FromHex("#8FD3F4");
+
+    /// <summary>The menus' buttons and cards, a step lighter than the swamp behind them.</summary>
+    public static readonly Color Moss = Color.FromHex("#2C5A3F");
 }

@@ -85,4 +85,90 @@ public static class UiKit
         });
         return button;
     }
+
+    /// <summary>A full-window shade that catches presses, with a rounded card in its middle; panels of menus and results.</summary>
+    public static (SceneObject Panel, SceneObject Card) Card(SceneObject parent, string name, Vector2 size, float shade = 0.45f)
+    {
+        var panel = Panel(parent, name, Color.Black.WithAlpha(shade)).Owner;
+        var card = Image(panel, name + "Card", Palette.SwampDeep.WithAlpha(0.96f), UiAnchor.Center, Vector2.Zero, size);
+        card.CornerRadius = 48f;
+        return (panel, card.Owner);
+    }
+
+    /// <summary>A button whose first child is its caption, with a colour of text of its own (dark on light buttons).</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Color color, Color textColor,
+        UiAnchor anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = Button(parent, name, caption, color, anchor, position, size, onClick);
+        var label = button.Owner.GetChild(0).GetComponent<Label>()!;
+        label.Color = textColor;
+        label.Shadow = false;
+        return button;
+    }
+
+    /// <summary>A padlock drawn from shapes (shackle, body, keyhole) on a clear image that stands for the whole.</summary>
+    public static Image Padlock(SceneObject parent, string name, UiAnchor anchor, Vector2 position, float size)
+    {
+        var root = Image(parent, name, Color.Clear, anchor, position, new Vector2(size, size), ImageShape.Rectangle);
+        var shackle = Image(root.Owner, name + "Shackle", Palette.Cream, UiAnchor.Top, new Vector2(0f, 0.04f * size), new Vector2(0.56f * size, 0.56f * size), ImageShape.Ring);
+        shackle.CornerRadius = 0.11f * size;
+        var body = Image(root.Owner, name + "Body", Palette.Sun, UiAnchor.Bottom, new Vector2(0f, -0.04f * size), new Vector2(0.8f * size, 0.56f * size));
+        body.CornerRadius = 0.12f * size;
+        Image(body.Owner, name + "Keyhole", Palette.SwampDeep, UiAnchor.Center, new Vector2(0f, -0.04f * size), new Vector2(0.16f * size, 0.16f * size), ImageShape.Circle);
+        return root;
+    }
+
+    /// <summary>An on/off switch: a dark track reading OFF, covered while on by its mark, a green pill reading ON with its knob on the right.</summary>
+    public static Toggle Switch(SceneObject parent, string name, UiAnchor anchor, Vector2 position, Vector2 size)
+    {
+        var track = Image(parent, name, Palette.BarTrack, anchor, position, size);
+        track.CornerRadius = size.Y / 2f;
+        track.RaycastTarget = true;
+        Text(track.Owner, name + "Off", "OFF", size.Y * 0.45f, Palette.Cream.WithAlpha(0.7f), UiAnchor.Right, new Vector2(-size.Y * 0.35f, 0f), new Vector2(size.X * 0.55f, size.Y));
+        var on = Image(track.Owner, name + "On", Palette.Leaf, UiAnchor.Center, Vector2.Zero, size);
+        on.CornerRadius = size.Y / 2f;
+        Image(on.Owner, name + "Knob", Palette.Cream, UiAnchor.Right, new Vector2(-size.Y * 0.1f, 0f), new Vector2(size.Y * 0.8f, size.Y * 0.8f), ImageShape.Circle);
+        Text(on.Owner, name + "OnText", "ON", size.Y * 0.45f, Palette.SwampDeep, UiAnchor.Left, new Vector2(size.Y * 0.35f, 0f), new Vector2(size.X * 0.5f, size.Y)).Shadow = false;
+        return track.Owner.AddComponent<Toggle>(t => t.Mark = on.Owner);
+    }
+
+    /// <summary>A slider the player drags or steps with the arrows: a dark track and a green fill.</summary>
+    public static Slider Slider(SceneObject parent, string name, UiAnchor anchor, Vector2 position, Vector2 size, float min, float max, float step)
+    {
+        var track = Image(parent, name, Palette.BarTrack, anchor, position, size);
+        track.CornerRadius = size.Y / 2f;
+        track.RaycastTarget = true;
+        var fill = Image(track.Owner, name + "Fill", Palette.Leaf, UiAnchor.Center, Vector2.Zero, size - new Vector2(12f, 12f));
+        fill.CornerRadius = (size.Y - 12f) / 2f;
+        return track.Owner.AddComponent<Slider>(s =>
+        {
+            s.Interactable = true;
+            s.Fill = fill;
+            s.MinValue = min;
+            s.MaxValue = max;
+            s.KeyStep = step;
+        });
+    }
+
+    /// <summary>A dropdown showing its choice on a dark field, with a small yellow marker on its right.</summary>
+    public static Dropdown Dropdown(SceneObject parent, string name, UiAnchor anchor, Vector2 position, Vector2 size, IEnumerable<string> options)
+    {
+        var field = Image(parent, name, Palette.BarTrack, anchor, position, size);
+        field.CornerRadius = 16f;
+        field.RaycastTarget = true;
+        var caption = Text(field.Owner, name + "Caption", "", size.Y * 0.5f, Palette.Cream, UiAnchor.Left, new Vector2(24f, 0f), new Vector2(size.X - 90f, size.Y), TextAlignment.Left);
+        Image(field.Owner, name + "Marker", Palette.Sun, UiAnchor.Right, new Vector2(-26f, 0f), new Vector2(size.Y * 0.3f, size.Y * 0.3f), ImageShape.Circle);
+        var dropdown = field.Owner.AddComponent<Dropdown>(d =>
+        {
+            d.Caption = caption;
+            d.FontSize = size.Y * 0.45f;
+            d.OptionHeight = size.Y;
+            d.ListColor = Palette.SwampDeep.WithAlpha(0.98f);
+            d.OptionColor = Palette.Swamp;
+            d.ChosenColor = Palette.Leaf.WithAlpha(0.85f);
+            d.TextColor = Palette.Cream;
+        });
+        dropdown.SetOptions(options);
+        return dropdown;
+    }
 }
