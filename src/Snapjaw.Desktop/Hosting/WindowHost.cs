@@ -106,7 +106,8 @@ internal static class WindowHost
             input.Feed(world.Input);
             KeyHold.Apply(options.Holds, world.Input, frame);
             platform.Update();
-            world.Step(Raylib.GetFrameTime());
+            // The first frame's time is the window's and renderer's setup, not time the player saw.
+            world.Step(frame == 1 ? 0.0 : Raylib.GetFrameTime());
             audio.Update();
             if (world.Input.GetKeyDown(StatsOverlay.ToggleKey))
             {

@@ -445,7 +445,7 @@ public sealed class Menu : Behaviour
 
     public void RewardMeat(int value)
     {
-        gData.coins += value;
+        gData.AddCoins(value);
         PersistentDataManager.instance?.SaveData();
         ShowMeat();
     }

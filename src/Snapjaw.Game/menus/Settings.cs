@@ -22,10 +22,10 @@ public sealed class Settings : Behaviour, IFrameUpdate
     public const short FrameRateStep = 30;
     public const short LowestFrameRate = 30;
     public const short HighestFrameRate = 120;
-    public const short LowestResolutionScale = 25;
-    public const short FullResolutionScale = 100;
-    public const float LowestTouchSensitivity = 0.1f;
-    public const float HighestTouchSensitivity = 5f;
+    public const short LowestResolutionScale = GameData.MinResolutionScale;
+    public const short FullResolutionScale = GameData.MaxResolutionScale;
+    public const float LowestTouchSensitivity = GameData.MinTouchSensitivity;
+    public const float HighestTouchSensitivity = GameData.MaxTouchSensitivity;
 
     public const short DefaultFrameRate = 30;
     public const short DefaultQualityLevel = 2;
@@ -296,7 +296,10 @@ public sealed class Settings : Behaviour, IFrameUpdate
             : new Resolution(platform.ScreenWidth, platform.ScreenHeight);
     }
 
-    /// <summary>Stored settings the panel cannot show are brought back to the nearest value it can, with a log line each.</summary>
+    /// <summary>
+    /// The record keeps its settings inside their limits; a frame rate between the panel's steps (30, 60, 90, 120) is
+    /// brought to the nearest step, with a log line.
+    /// </summary>
     private void KeepStoredSettingsInRange()
     {
         var frameRate = (short)Math.Clamp((gdata.frameRate + FrameRateStep / 2) / FrameRateStep * FrameRateStep, LowestFrameRate, HighestFrameRate);
@@ -304,33 +307,6 @@ public sealed class Settings : Behaviour, IFrameUpdate
         {
             Log.Message($"Stored frameRate {gdata.frameRate} is not one of 30, 60, 90, 120; using {frameRate}");
             gdata.frameRate = frameRate;
-        }
-        var qualityCount = World.Platform.QualityNames.Count;
-        if (gdata.qualityLevel < 0 || gdata.qualityLevel >= qualityCount)
-        {
-            var quality = (short)Math.Clamp((int)gdata.qualityLevel, 0, qualityCount - 1);
-            Log.Message($"Stored qualityLevel {gdata.qualityLevel} is outside 0 to {qualityCount - 1}; using {quality}");
-            gdata.qualityLevel = quality;
-        }
-        if (gdata.resolutionScale < LowestResolutionScale || gdata.resolutionScale > FullResolutionScale)
-        {
-            var scale = (short)Math.Clamp((int)gdata.resolutionScale, LowestResolutionScale, FullResolutionScale);
-            Log.Message($"Stored resolutionScale {gdata.resolutionScale} is outside {LowestResolutionScale} to {FullResolutionScale}; using {scale}");
-            gdata.resolutionScale = scale;
-            gdata.resolution = new Resolution(originalResolution.x * scale / 100, originalResolution.y * scale / 100);
-        }
-        if (!(gdata.touchSensitivity >= LowestTouchSensitivity && gdata.touchSensitivity <= HighestTouchSensitivity))
-        {
-            var sensitivity = float.IsNaN(gdata.touchSensitivity)
-                ? DefaultTouchSensitivity
-                : Math.Clamp(gdata.touchSensitivity, LowestTouchSensitivity, HighestTouchSensitivity);
-            Log.Message($"Stored touchSensitivity {gdata.touchSensitivity.ToString(CultureInfo.InvariantCulture)} is outside {LowestTouchSensitivity.ToString(CultureInfo.InvariantCulture)} to {HighestTouchSensitivity.ToString(CultureInfo.InvariantCulture)}; using {sensitivity.ToString(CultureInfo.InvariantCulture)}");
-            gdata.touchSensitivity = sensitivity;
-        }
-        if (!Enum.IsDefined(gdata.inputDevice))
-        {
-            Log.Message($"Stored inputDevice {(int)gdata.inputDevice} is neither Touch nor MouseKeyboard; using MouseKeyboard");
-            gdata.inputDevice = InputDevice.MouseKeyboard;
         }
     }
 

@@ -2,6 +2,7 @@ using Snapjaw.Desktop.Tests.Support;
 
 namespace Snapjaw.Desktop.Tests.Windowed;
 
+[Collection(TimedWindowCollection.Name)]
 public sealed class LoadingScreenWindowTests : IDisposable
 {
     private const string Leaf = "#5DBB63";
@@ -12,13 +13,14 @@ public sealed class LoadingScreenWindowTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [Fact]
-    public async Task One_second_in_the_loading_bar_is_partly_filled_from_the_left()
+    public async Task Early_in_the_loading_the_bar_is_partly_filled_from_the_left()
     {
         GameProcess.RequireDisplay();
         var screenshot = _data.File("b.png");
 
-        // 60 frames are a second at 60 fps, and still short of the 5 s hold when other windows slow the frames down.
-        var run = await GameProcess.RunAsync(["--frames", "60", "--screenshot", screenshot, "--data-dir", _data.Path]);
+        // The first frames take half a second or more (the font, the shaders); 20 frames stay well short of the
+        // 5 s hold even when a busy machine slows every frame down several times.
+        var run = await GameProcess.RunAsync(["--frames", "20", "--screenshot", screenshot, "--data-dir", _data.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(screenshot);

@@ -1,4 +1,3 @@
-using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Ads;
 using Snapjaw.Game.Core;
@@ -196,25 +195,15 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_classic_button_stays_on_the_menu_with_a_log_line_until_the_classic_menus_exist_and_opens_them_once_they_do()
+    public void The_classic_panel_s_button_opens_the_classic_menus()
     {
         _menu.OpenMenu();
         _menu.Panel(Menu.ClassicPanel).SetActive(true);
         _menu.Game.StepFrames(1);
 
         _menu.Click("ClassicOpenButton");
-        Assert.Equal(SceneNames.MainMenu, _menu.World.Scenes.ActiveScene.Name);
-        Assert.True(_menu.Game.Logged("Scene 'MainManu' is not registered; staying in 'MainMenu'"));
 
-        _menu.World.Scenes.Register(SceneNames.MainManu, ClassicMenu);
-        _menu.Click("ClassicOpenButton");
         Assert.Equal(SceneNames.MainManu, _menu.World.Scenes.ActiveScene.Name);
-    }
-
-    private static IEnumerable<float> ClassicMenu(Scene scene)
-    {
-        scene.CreateObject("MainMenueHandler");
-        yield return 1f;
     }
 
     [Fact]
@@ -278,7 +267,7 @@ public sealed class MenuTests : IDisposable
         menu.RewardLevels("Snow");
         menu.RewardLevels("Moon");
 
-        var stored = GameDataJson.Read(_menu.World.Preferences.GetString(PersistentDataManager.PreferenceKey))!;
+        var stored = GameDataJson.Read(_menu.World.Preferences.GetString(PersistentDataManager.PreferenceKey))!.Record;
         Assert.Equal(1250, stored.coins);
         Assert.True(stored.playerUnlocked[5]);
         Assert.Equal(10, stored.snowLevels);
@@ -354,7 +343,7 @@ public sealed class MenuTests : IDisposable
 
         Assert.True(_menu.Game.Logged("Stored crocodileSkin 9 is outside 0 to 6; using 6"));
         Assert.True(_menu.Game.Logged("Stored beachLevels 14 is outside 1 to 10; using 10"));
-        Assert.True(_menu.Game.Logged("Stored frameRate 7 is not one of 30, 60, 90, 120; using 30"));
+        Assert.True(_menu.Game.Logged("Stored frameRate 7 is outside 30 to 120; using 30"));
         Assert.True(_menu.Game.Logged("Stored qualityLevel 99 is outside 0 to 5; using 5"));
         Assert.Equal("777", _menu.Text("MeatText"));
         Assert.True(_menu.Menu.snowModeBtn!.Interactable);

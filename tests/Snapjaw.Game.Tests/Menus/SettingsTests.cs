@@ -194,21 +194,18 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Stored_settings_the_panel_cannot_show_are_brought_into_range_with_a_log_line()
+    public void Stored_settings_the_panel_cannot_show_are_brought_to_what_it_can_with_a_log_line()
     {
         _menu.Game.StoreRecord("""
-            {"resolution":{"x":1280,"y":720},"deviceOriginalResolution":{"x":0,"y":0},"resolutionScale":5,"frameRate":75,
-             "touchSensitivity":99,"qualityLevel":-1,"inputDevice":7}
+            {"resolution":{"x":1280,"y":720},"deviceOriginalResolution":{"x":0,"y":0},"resolutionScale":50,"frameRate":75}
             """);
         var settings = Open(60);
 
         Assert.True(_menu.Game.Logged("Stored deviceOriginalResolution (0, 0) is not a screen size; using the display's (1920, 1080)"));
         Assert.True(_menu.Game.Logged("Stored frameRate 75 is not one of 30, 60, 90, 120; using 90"));
-        Assert.True(_menu.Game.Logged("Stored resolutionScale 5 is outside 25 to 100; using 25"));
-        Assert.True(_menu.Game.Logged("Stored touchSensitivity 99 is outside 0.1 to 5; using 5"));
-        Assert.True(_menu.Game.Logged("Stored qualityLevel -1 is outside 0 to 5; using 0"));
-        Assert.True(_menu.Game.Logged("Stored inputDevice 7 is neither Touch nor MouseKeyboard; using MouseKeyboard"));
-        Assert.Equal(0.25f, _menu.World.Platform.RenderScale, 3);
-        Assert.Equal(new Resolution(480, 270), settings.selectedResolution);
+        Assert.Equal(90, _menu.World.Platform.TargetFrameRate);
+        Assert.Equal("90", settings.frameRateText!.Text);
+        settings.resolutionSlider!.Value = 40f;
+        Assert.Equal(new Resolution(768, 432), settings.selectedResolution);
     }
 }
