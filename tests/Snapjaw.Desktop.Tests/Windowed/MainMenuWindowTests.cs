@@ -17,13 +17,14 @@ public sealed class MainMenuWindowTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [Fact]
-    public async Task Seven_seconds_in_the_main_menu_shows_its_title_and_meat_badge_and_the_run_leaves_its_files()
+    public async Task The_main_menu_after_the_loading_screen_shows_its_title_and_meat_badge_and_the_run_leaves_its_files()
     {
         GameProcess.RequireDisplay();
         // In a folder that does not exist yet: the game creates it.
         var screenshot = _data.File(Path.Combine("shots", "a.png"));
 
-        var run = await GameProcess.RunAsync(["--frames", "420", "--screenshot", screenshot, "--data-dir", _data.Path]);
+        // 300 frames of the 5 s loading screen at 60 fps, then two seconds of the menu at its 30.
+        var run = await GameProcess.RunAsync(["--frames", "360", "--screenshot", screenshot, "--data-dir", _data.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(screenshot);

@@ -65,7 +65,7 @@ public static class LevelPanel
         highlight.CornerRadius = 24f;
         UiKit.Text(highlight.Owner, $"Level{level}HighlightText", "PLAY", 34f, Palette.SwampDeep, UiAnchor.Center, Vector2.Zero, new Vector2(170f, 48f)).Shadow = false;
         highlight.Owner.SetActive(false);
-        var number = UiKit.Text(slot, $"Level{level}Number", level.ToString(CultureInfo.InvariantCulture), 96f, Palette.SwampDeep, UiAnchor.Center, new Vector2(0f, -12f), Slot);
+        var number = UiKit.Text(slot, $"Level{level}Number", level.ToString(CultureInfo.InvariantCulture), 96f, Palette.SwampDeep, UiAnchor.Center, new Vector2(0f, -20f), new Vector2(Slot.X, 140f));
         number.Shadow = false;
         slot.AddComponent<WidgetAnimator>(a =>
         {

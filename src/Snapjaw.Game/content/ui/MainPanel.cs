@@ -23,12 +23,14 @@ public static class MainPanel
         var panel = canvas.CreateChild("MainPanel");
         panel.AddComponent<UiRect>().Stretch();
         UiKit.Text(panel, "Title", "SNAPJAW", 150f, Palette.Sun, UiAnchor.TopLeft, new Vector2(80f, 50f), new Vector2(720f, 170f), TextAlignment.Left);
-        UiKit.Text(panel, "Tagline", "Bite. Eat. Beat the clock.", 40f, Palette.Cream, UiAnchor.TopLeft, new Vector2(86f, 215f), new Vector2(720f, 56f), TextAlignment.Left);
+        UiKit.Text(panel, "Tagline", "Bite. Eat. Beat the clock.", 40f, Palette.Cream, UiAnchor.TopLeft, new Vector2(86f, 222f), new Vector2(720f, 56f), TextAlignment.Left);
 
         var play = UiKit.Button(panel, "PlayButton", "PLAY", Palette.Leaf, Palette.SwampDeep, UiAnchor.TopLeft, new Vector2(80f, 320f),
             new Vector2(560f, 130f), MenuPanels.Go(menu, Menu.MainPanel, Menu.SkinsPanel));
         var daily = UiKit.Button(panel, "DailyRewardsButton", "DAILY REWARDS", Palette.Moss, UiAnchor.TopLeft, new Vector2(80f, 480f), Wide,
             MenuPanels.Open(menu, Menu.DailyRewardsPanel));
+        // The caption keeps clear of the corner where the badge sits.
+        daily.Owner.GetChild(0).GetComponent<UiRect>()!.Stretch(left: 60f, right: 60f);
         var badge = UiKit.Image(daily.Owner, "DailyReady", Palette.Meat, UiAnchor.TopRight, new Vector2(14f, -14f), new Vector2(44f, 44f), ImageShape.Circle);
         UiKit.Text(badge.Owner, "DailyReadyMark", "!", 34f, Palette.Cream, UiAnchor.Center, Vector2.Zero, new Vector2(44f, 44f));
         dailyReady = badge.Owner;
@@ -64,9 +66,9 @@ public static class MainPanel
         var button = UiKit.Button(panel, "FreeRewardButton", $"FREE +{FreeRewardMeat} MEAT", Palette.Sun, Palette.SwampDeep, UiAnchor.TopRight,
             new Vector2(-80f, 320f), new Vector2(460f, 130f), () => { });
         var caption = button.Owner.GetChild(0);
-        caption.GetComponent<UiRect>()!.Place(UiAnchor.Top, new Vector2(0f, 12f), new Vector2(440f, 64f));
+        caption.GetComponent<UiRect>()!.Place(UiAnchor.Top, new Vector2(0f, 10f), new Vector2(440f, 56f));
         caption.GetComponent<Label>()!.FontSize = 44f;
-        var time = UiKit.Text(button.Owner, "FreeRewardTime", timer.ReadyText, 36f, Palette.SwampDeep, UiAnchor.Bottom, new Vector2(0f, -12f), new Vector2(440f, 50f));
+        var time = UiKit.Text(button.Owner, "FreeRewardTime", timer.ReadyText, 36f, Palette.SwampDeep, UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(440f, 50f));
         time.Shadow = false;
         var countdown = button.Owner.AddComponent<timer>(t =>
         {

@@ -1,0 +1,138 @@
+using Snapjaw.Engine.Core;
+using Snapjaw.Engine.UI;
+using Snapjaw.Game.Content.Ui;
+using Snapjaw.Game.Menus;
+
+namespace Snapjaw.Game.Tests.Menus;
+
+public sealed class MenuLayoutTests : IDisposable
+{
+    // Panels over the 3D view without a card of their own: the meat badge and the version show beside them.
+    private static readonly int[] OpenPanels = [Menu.MainPanel, Menu.SkinsPanel, Menu.ModesPanel, Menu.LevelsPanel];
+
+    private readonly MenuFixture _menu = new();
+
+    public void Dispose() => _menu.Dispose();
+
+    public static TheoryData<int, int> Windows() => new()
+    {
+        { 800, 600 },
+        { 1024, 768 },
+        { 1280, 720 },
+        { 1366, 768 },
+        { 1920, 1080 },
+        { 2560, 1080 },
+        { 1080, 1920 },
+        { 3840, 2160 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_panel_fits_the_window_without_anything_overlapping(int width, int height)
+    {
+        _menu.Record.beachLevels = 10;
+        _menu.OpenMenu();
+        _menu.Menu.ModeSelection("Beach");
+        _menu.World.Platform.ScreenWidth = width;
+        _menu.World.Platform.ScreenHeight = height;
+        var problems = new List<string>();
+
+        for (var index = 0; index < Menu.PanelCount; index++)
+        {
+            if (index == Menu.SettingsPanel)
+            {
+                var settings = _menu.Game.Object("SettingsPanel");
+                foreach (var tab in new[] { "DisplayTab", "ControlsTab", "SoundTab" })
+                {
+                    Show(index);
+                    _menu.Game.Object(tab).GetComponent<Button>()!.Click();
+                    problems.AddRange(Check($"settings {tab}", settings, width, height));
+                }
+                continue;
+            }
+            Show(index);
+            problems.AddRange(Check($"panel {index}", _menu.Panel(index), width, height, OpenPanels.Contains(index)));
+        }
+
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    [Fact]
+    public void The_menu_lays_out_again_when_the_window_changes_size()
+    {
+        _menu.OpenMenu();
+        var play = _menu.Game.Object("PlayButton").GetComponent<UiRect>()!;
+        var before = play.ScreenBox;
+
+        _menu.World.Platform.ScreenWidth = 3840;
+        _menu.World.Platform.ScreenHeight = 2160;
+        _menu.Game.StepFrames(1);
+
+        Assert.Equal(before.Width * 3f, play.ScreenBox.Width, 1);
+        var problems = Check("main panel at 4K", _menu.Panel(Menu.MainPanel), 3840, 2160, withCorners: true).ToList();
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    private void Show(int index)
+    {
+        for (var i = 0; i < Menu.PanelCount; i++)
+        {
+            _menu.Panel(i).SetActive(i == index);
+        }
+        _menu.Game.StepFrames(1);
+    }
+
+    private IEnumerable<string> Check(string where, SceneObject panel, int width, int height, bool withCorners = false)
+    {
+        var content = new List<(SceneObject Owner, UiBox Box)>();
+        Collect(panel, content);
+        if (withCorners)
+        {
+            Collect(_menu.Game.Object("MeatBadge"), content);
+            Collect(_menu.Game.Object("VersionNo"), content);
+        }
+        foreach (var (owner, box) in content)
+        {
+            if (box.X < -0.5f || box.Y < -0.5f || box.Right > width + 0.5f || box.Bottom > height + 0.5f)
+            {
+                yield return $"{where}: {owner.Name} {box} leaves the {width}x{height} window";
+            }
+        }
+        for (var i = 0; i < content.Count; i++)
+        {
+            for (var j = i + 1; j < content.Count; j++)
+            {
+                var (a, boxA) = content[i];
+                var (b, boxB) = content[j];
+                if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform))
+                {
+                    continue;
+                }
+                var overlapX = Math.Min(boxA.Right, boxB.Right) - Math.Max(boxA.X, boxB.X);
+                var overlapY = Math.Min(boxA.Bottom, boxB.Bottom) - Math.Max(boxA.Y, boxB.Y);
+                if (overlapX > 1f && overlapY > 1f)
+                {
+                    yield return $"{where}: {a.Name} {boxA} overlaps {b.Name} {boxB} at {width}x{height}";
+                }
+            }
+        }
+    }
+
+    /// <summary>What a player reads or presses: shown widgets and labels with text.</summary>
+    private static void Collect(SceneObject sceneObject, List<(SceneObject, UiBox)> content)
+    {
+        if (!sceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        var rect = sceneObject.GetComponent<UiRect>();
+        if (rect is not null && (sceneObject.GetComponent<ISelectable>() is not null || sceneObject.GetComponent<Label>() is { Text.Length: > 0 }))
+        {
+            content.Add((sceneObject, rect.ScreenBox));
+        }
+        for (var i = 0; i < sceneObject.ChildCount; i++)
+        {
+            Collect(sceneObject.GetChild(i), content);
+        }
+    }
+}
