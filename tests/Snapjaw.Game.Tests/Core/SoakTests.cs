@@ -61,7 +61,8 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
             catch (Exception error)
             {
                 // Noted and played on, so one run shows every fault there is.
-                problems.Add($"'{scene}' (then in '{_game.World.Scenes.ActiveScene.Name}'): {error.GetType().Name}: {FirstLine(error.Message)}");
+                var at = error.StackTrace?.Split('\n').FirstOrDefault(frame => frame.Contains("Snapjaw.", StringComparison.Ordinal))?.Trim();
+                problems.Add($"'{scene}' (visit {visits + 1}, then in '{_game.World.Scenes.ActiveScene.Name}'): {error.GetType().Name}: {FirstLine(error.Message)} {at}");
             }
             var lines = log.Lines;
             foreach (var line in lines.Skip(seenLines).Where(line => line.Kind == LogKind.Warning))
