@@ -14,6 +14,7 @@ namespace Snapjaw.Desktop.Cli;
 internal sealed class LaunchCommand
 {
     private const int MaxFramesPerSecond = 1000;
+    private const int MaxLevelChanges = 1000;
 
     private readonly RootCommand _root = new("Snapjaw: a hungry crocodile against the clock.");
 
@@ -163,6 +164,13 @@ internal sealed class LaunchCommand
         HelpName = "FILE",
     };
 
+    private readonly Option<int> _levelChanges = new("--level-changes")
+    {
+        Description = "Load the gameplay scene this many times, the next level each time, printing memory before each, then quit",
+        HelpName = "N",
+        CustomParser = result => WholeNumber(result, "--level-changes", 1, MaxLevelChanges) ?? 0,
+    };
+
     public LaunchCommand()
     {
         _root.Options.Add(_dataDir);
@@ -181,6 +189,7 @@ internal sealed class LaunchCommand
         _root.Options.Add(_quality);
         _root.Options.Add(_stats);
         _root.Options.Add(_dumpDraws);
+        _root.Options.Add(_levelChanges);
         _root.Validators.Add(ValidateCombinations);
     }
 
@@ -203,7 +212,8 @@ internal sealed class LaunchCommand
             result.GetValue(_fps),
             result.GetValue(_quality),
             result.GetValue(_stats),
-            result.GetValue(_dumpDraws) is { } dump ? Path.GetFullPath(dump) : null),
+            result.GetValue(_dumpDraws) is { } dump ? Path.GetFullPath(dump) : null,
+            result.GetValue(_levelChanges)),
     };
 
     /// <summary>The parse errors, a blank line and the usage.</summary>
@@ -242,6 +252,10 @@ internal sealed class LaunchCommand
         if (headless && !hasFrames)
         {
             result.AddError("--headless needs --frames N.");
+        }
+        if (result.GetResult(_levelChanges) is not null && headless)
+        {
+            result.AddError("--level-changes needs a window; it cannot be used with --headless.");
         }
         if (result.GetResult(_dumpDraws) is not null)
         {

@@ -5,7 +5,9 @@ namespace Snapjaw.Desktop.Cli;
 /// <param name="QualityLevel">Quality level for this run instead of the stored one.</param>
 /// <param name="Stats">Print one summary line of the run's frame costs at exit.</param>
 /// <param name="DrawListPath">Where the last frame's draw list is written (needs a frame count).</param>
-internal sealed record RenderOptions(int? FramesPerSecond = null, int? QualityLevel = null, bool Stats = false, string? DrawListPath = null)
+/// <param name="LevelChanges">Change levels this many times, reporting memory before each, then quit; 0 plays normally.</param>
+internal sealed record RenderOptions(int? FramesPerSecond = null, int? QualityLevel = null, bool Stats = false, string? DrawListPath = null,
+    int LevelChanges = 0)
 {
     public static readonly RenderOptions Default = new();
 }

@@ -97,7 +97,8 @@ internal sealed class FrameStats
         $"stats-detail: startup_ms={StartupMilliseconds:F1} level_first_frame_ms={LevelFirstFrameMilliseconds:F1} "
         + $"cpu_ms_median={Median(_cpuMs, Math.Min(Frames, HistoryCapacity)):F2} "
         + $"alloc_bytes_median={Median(_allocatedBytes, Math.Min(Frames, HistoryCapacity))} "
-        + $"rss_mb={ProcessMemory.ResidentMegabytes():F1} gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+        + $"rss_mb={ProcessMemory.ResidentMegabytes():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1} "
+        + $"gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
 
     private void Record(long now)
     {

@@ -58,10 +58,11 @@ internal static class WindowHost
             platform.Start();
             var stats = renderer.Stats;
             world.Scenes.SceneActivated += _ => stats.MarkSceneStarted();
+            var trim = new SceneChangeTrim(world);
             SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay);
             try
             {
-                RunFrames(world, options, stop, platform, audio, renderer);
+                RunFrames(world, options, stop, platform, audio, renderer, trim);
             }
             finally
             {
@@ -91,7 +92,7 @@ internal static class WindowHost
     }
 
     private static void RunFrames(World world, LaunchOptions options, StopSignal stop, PlatformBridge platform,
-        RaylibAudioSink audio, FrameRenderer renderer)
+        RaylibAudioSink audio, FrameRenderer renderer, SceneChangeTrim trim)
     {
         using var rawButtons = X11RawButtons.Open(out var reason);
         if (rawButtons is null)
@@ -100,8 +101,10 @@ internal static class WindowHost
         }
         var input = new InputFeeder(rawButtons);
         var stats = renderer.Stats;
+        var levelChanges = options.Render.LevelChanges > 0 ? new LevelChanges(options.Render.LevelChanges, Console.Out) : null;
         for (var frame = 1; ; frame++)
         {
+            trim.BeforeFrame();
             stats.BeginFrame();
             input.Feed(world.Input);
             KeyHold.Apply(options.Holds, world.Input, frame);
@@ -114,7 +117,7 @@ internal static class WindowHost
                 renderer.ShowStats = !renderer.ShowStats;
             }
             stats.EndPhase(FramePhase.Simulate);
-            var last = frame == options.Frames || world.Platform.QuitRequested || stop.Requested;
+            var last = frame == options.Frames || world.Platform.QuitRequested || stop.Requested || levelChanges?.Step(world) == true;
             Raylib.BeginDrawing();
             renderer.Draw(world, last ? options.Render.DrawListPath : null);
             if (last && options.ScreenshotPath is { } path && ScreenshotWriter.Write(path) is { } failure)

@@ -83,6 +83,22 @@ internal sealed class MeshCache : IDisposable
         _uploaded.Clear();
     }
 
+    /// <summary>
+    /// The library keeps its own copy of every array after uploading; it draws from the graphics memory, looking only
+    /// at whether the indices are there (to draw by index), so those stay and the rest is freed.
+    /// </summary>
+    private static unsafe void ReleaseCpuCopies(ref RaylibMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+    }
+
     private static RaylibMesh Upload(EngineMesh source)
     {
         var mesh = new RaylibMesh(source.Vertices.Length, source.TriangleCount);
@@ -108,6 +124,7 @@ internal sealed class MeshCache : IDisposable
             colors.Fill(Color.White);
         }
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseCpuCopies(ref mesh);
         return mesh;
     }
 }

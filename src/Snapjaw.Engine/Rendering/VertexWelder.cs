@@ -17,7 +17,7 @@ internal sealed class VertexWelder(int capacity)
     private readonly List<Color> _colors = new(capacity);
     private readonly List<bool> _carriesFace = new(capacity);
     private readonly List<int> _nextAtSamePlace = new(capacity);
-    private readonly Dictionary<(Vector3, Vector2), int> _firstAtPlace = new(capacity);
+    private readonly Dictionary<Place, int> _firstAtPlace = new(capacity);
 
     public void AddTriangle(ReadOnlySpan<Vector3> corners, ReadOnlySpan<Vector2> uvs, Vector3 normal, Color color, Span<ushort> indices)
     {
@@ -53,7 +53,7 @@ internal sealed class VertexWelder(int capacity)
     private (int Vertex, int Cost) FaceCarrier(Vector3 position, Vector2 uv, Vector3 normal, Color color)
     {
         var free = -1;
-        if (_firstAtPlace.TryGetValue((position, uv), out var vertex))
+        if (_firstAtPlace.TryGetValue(new Place(position, uv), out var vertex))
         {
             for (; vertex >= 0; vertex = _nextAtSamePlace[vertex])
             {
@@ -72,7 +72,7 @@ internal sealed class VertexWelder(int capacity)
 
     /// <summary>Any vertex at the place, or a new one.</summary>
     private int Corner(Vector3 position, Vector2 uv) =>
-        _firstAtPlace.TryGetValue((position, uv), out var vertex) ? vertex : Add(position, uv);
+        _firstAtPlace.TryGetValue(new Place(position, uv), out var vertex) ? vertex : Add(position, uv);
 
     private int Add(Vector3 position, Vector2 uv)
     {
@@ -86,8 +86,33 @@ internal sealed class VertexWelder(int capacity)
         _normals.Add(Vector3.UnitY);
         _colors.Add(Color.White);
         _carriesFace.Add(false);
-        _nextAtSamePlace.Add(_firstAtPlace.TryGetValue((position, uv), out var first) ? first : -1);
-        _firstAtPlace[(position, uv)] = index;
+        var place = new Place(position, uv);
+        _nextAtSamePlace.Add(_firstAtPlace.TryGetValue(place, out var first) ? first : -1);
+        _firstAtPlace[place] = index;
         return index;
+    }
+
+    /// <summary>Where a vertex is and what texture coordinates it has: what corners must share to share a vertex.</summary>
+    private readonly struct Place(Vector3 position, Vector2 uv) : IEquatable<Place>
+    {
+        private readonly Vector3 _position = position;
+        private readonly Vector2 _uv = uv;
+
+        public bool Equals(Place other) => _position == other._position && _uv == other._uv;
+
+        public override bool Equals(object? obj) => obj is Place other && Equals(other);
+
+        public override int GetHashCode()
+        {
+            unchecked
+            {
+                var h = (uint)BitConverter.SingleToInt32Bits(_position.X) * 0x9E3779B1u;
+                h = (h ^ (uint)BitConverter.SingleToInt32Bits(_position.Y)) * 0x85EBCA77u;
+                h = (h ^ (uint)BitConverter.SingleToInt32Bits(_position.Z)) * 0xC2B2AE3Du;
+                h = (h ^ (uint)BitConverter.SingleToInt32Bits(_uv.X)) * 0x27D4EB2Fu;
+                h ^= (uint)BitConverter.SingleToInt32Bits(_uv.Y);
+                return (int)(h ^ (h >> 15));
+            }
+        }
     }
 }

@@ -42,7 +42,26 @@ public sealed class LaunchCommandTests
         Assert.Equal([new KeyHold(Snapjaw.Engine.Input.Key.Enter, 620, 620), new KeyHold(Snapjaw.Engine.Input.Key.W, 700, 900)], options.Holds);
     }
 
+    [Fact]
+    public void The_frame_rate_quality_and_measurement_switches_land_in_the_render_options()
+    {
+        var options = Read(["--fps", "0", "--quality", "5", "--stats", "--frames", "10", "--dump-draws", "/tmp/draws.txt"]);
+
+        Assert.Equal(new RenderOptions(0, 5, true, "/tmp/draws.txt"), options.Render);
+        Assert.Equal(20, Read(["--level-changes", "20"]).Render.LevelChanges);
+        Assert.Equal(RenderOptions.Default, Read([]).Render);
+    }
+
     [Theory]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--quality", "6")]
+    [InlineData("--quality", "-1")]
+    [InlineData("--dump-draws", "d.txt")]
+    [InlineData("--level-changes", "0")]
+    [InlineData("--headless", "--frames", "5", "--level-changes", "3")]
+    [InlineData("--headless", "--frames", "5", "--dump-draws", "d.txt")]
     [InlineData("--hold", "Nope@3")]
     [InlineData("--hold", "W@0")]
     [InlineData("--hold", "W@9-3")]

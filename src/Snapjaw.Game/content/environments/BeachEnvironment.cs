@@ -40,12 +40,15 @@ public static class BeachEnvironment
     private static float ShoreX(float z) => 30f + 5f * MathF.Sin(z * 0.045f + 0.6f);
 
     /// <summary>The place under one root object, switched on; the level set-up switches it off and on.</summary>
-    public static SceneObject Build(Scene scene)
+    public static SceneObject Build(Scene scene) => Build(scene.CreateObject(RootName));
+
+    /// <summary>The place built under <paramref name="root"/>, an object named <see cref="RootName"/>.</summary>
+    public static SceneObject Build(SceneObject root)
     {
         // Water materials belong to one build: their ripples scroll while the level runs.
         var sea = new Material("Sea", Color.FromHex("#2F9ECF").WithAlpha(0.86f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#86D6F0") };
         var lagoon = new Material("Lagoon", Color.FromHex("#3CC6C4").WithAlpha(0.8f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#A8EEE6") };
-        var root = PlaceKit.Root(scene, RootName, l =>
+        PlaceKit.Dress(root, l =>
         {
             l.Ambient = Color.FromHex("#8E8A7C");
             l.FogColor = Color.FromHex("#CFEAF6");

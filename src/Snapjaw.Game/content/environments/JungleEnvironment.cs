@@ -43,12 +43,15 @@ public static class JungleEnvironment
     private static float RiverZ(float x) => 4f + 7f * MathF.Sin(0.05f * x + 0.4f);
 
     /// <summary>The place under one root object, switched on; the level set-up switches it off and on.</summary>
-    public static SceneObject Build(Scene scene)
+    public static SceneObject Build(Scene scene) => Build(scene.CreateObject(RootName));
+
+    /// <summary>The place built under <paramref name="root"/>, an object named <see cref="RootName"/>.</summary>
+    public static SceneObject Build(SceneObject root)
     {
         // Water materials belong to one build: their ripples scroll while the level runs.
         var river = new Material("River", Color.FromHex("#56794A").WithAlpha(0.9f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#8AA86E") };
         var mud = new Material("Mud", Color.FromHex("#5E5334").WithAlpha(0.95f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#7C6E45") };
-        var root = PlaceKit.Root(scene, RootName, l =>
+        PlaceKit.Dress(root, l =>
         {
             l.Ambient = Color.FromHex("#6E8060");
             l.FogColor = Color.FromHex("#A9BB97");

@@ -18,12 +18,8 @@ public static class PlaceKit
     // Water surfaces share them.
     private static readonly float[] HorizonLines = HorizonCoordinates();
 
-    public static SceneObject Root(Scene scene, string name, Action<EnvironmentLook> look)
-    {
-        var root = scene.CreateObject(name);
-        root.AddComponent(look);
-        return root;
-    }
+    /// <summary>Gives a place's root its air and sky.</summary>
+    public static void Dress(SceneObject root, Action<EnvironmentLook> look) => root.AddComponent(look);
 
     public static Light Sun(SceneObject root, float pitch, float yaw, Color color, float intensity)
     {

@@ -44,11 +44,14 @@ public static class SnowEnvironment
     public static float GroundHeight(float x, float z) => PlaceGrid.HeightAt(Heights, x, z);
 
     /// <summary>The place under one root object, switched on; the level set-up switches it off and on.</summary>
-    public static SceneObject Build(Scene scene)
+    public static SceneObject Build(Scene scene) => Build(scene.CreateObject(RootName));
+
+    /// <summary>The place built under <paramref name="root"/>, an object named <see cref="RootName"/>.</summary>
+    public static SceneObject Build(SceneObject root)
     {
         // Water materials belong to one build: their ripples scroll while the level runs.
         var ice = new Material("Ice", Color.FromHex("#A9D9EE").WithAlpha(0.92f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#E4F5FC") };
-        var root = PlaceKit.Root(scene, RootName, l =>
+        PlaceKit.Dress(root, l =>
         {
             l.Ambient = Color.FromHex("#8C9AB3");
             l.FogColor = Color.FromHex("#DCE2E8");

@@ -18,9 +18,10 @@ using Snapjaw.Game.Services;
 namespace Snapjaw.Game.Content.Levels;
 
 /// <summary>
-/// The thirty level objects under "Levels" (Beach 1-10, Snow 1-10, Jungle 1-10), each with its level component,
-/// its start point and its three featured prey, and under "TimeLine" the shared cut-scene camera followed by
-/// each level's three intro shots; plus the level records of the three modes.
+/// The thirty level objects under "Levels" (Beach 1-10, Snow 1-10, Jungle 1-10), and under "TimeLine" the shared
+/// cut-scene camera followed by a holder of intro shots for each; plus the level records of the three modes. The
+/// chosen mode's levels are built whole (level component, start point, three featured prey, three intro shots);
+/// the other modes' levels are their start point and time only, since choosing another mode reloads the scene.
 /// </summary>
 public static class LevelsBuilder
 {
@@ -28,7 +29,8 @@ public static class LevelsBuilder
     public const int LevelsPerMode = 10;
     private static readonly string[] ModeNames = ["Beach", "Snow", "Jungle"];
 
-    public static void Build(Scene scene, GamePlayHandler handler, CrocodileController crocodile, SceneObject playerCamera)
+    /// <param name="chosenMode">The mode played: 0 Beach, 1 Snow, 2 Jungle.</param>
+    public static void Build(Scene scene, GamePlayHandler handler, CrocodileController crocodile, SceneObject playerCamera, int chosenMode)
     {
         var levels = scene.CreateObject(GamePlayHandler.LevelsObject);
         var timeline = scene.CreateObject(GamePlayHandler.TimelineObject);
@@ -41,10 +43,17 @@ public static class LevelsBuilder
             var layouts = LevelLayouts.For(mode);
             for (var index = 0; index < LevelsPerMode; index++)
             {
+                var name = $"{ModeNames[mode]}{index + 1}";
+                var shots = timeline.CreateChild($"Shots{name}");
+                if (mode != chosenMode)
+                {
+                    AddRecord(handler, mode, Outline(levels, name, layouts[index]), layouts[index]);
+                    continue;
+                }
                 var row = LevelTable.TryGet(mode, index, out var found) ? found : throw new InvalidOperationException("The level table has thirty rows");
-                var level = BuildLevel(levels, $"{ModeNames[mode]}{index + 1}", layouts[index], row, crocodile, playerCamera);
-                BuildShots(timeline, $"Shots{ModeNames[mode]}{index + 1}", cutCamera.Transform, level);
-                AddRecord(handler, mode, level, layouts[index]);
+                var level = BuildLevel(levels, name, layouts[index], row, crocodile, playerCamera);
+                BuildShots(shots, cutCamera.Transform, level);
+                AddRecord(handler, mode, level.Owner, layouts[index]);
             }
         }
         handler.FeedInLevels();
@@ -57,11 +66,22 @@ public static class LevelsBuilder
         }
     }
 
+    /// <summary>A level of a mode not played: its object and start point, switched off.</summary>
+    private static SceneObject Outline(SceneObject levels, string name, LevelLayout layout)
+    {
+        var level = levels.CreateChild(name);
+        AddStart(level, layout);
+        level.SetActive(false);
+        return level;
+    }
+
+    private static void AddStart(SceneObject level, LevelLayout layout) =>
+        level.CreateChild("PlayerStart").Transform.SetPositionAndRotation(layout.PlayerStart, MathUtil.Euler(0f, layout.PlayerHeading, 0f));
+
     private static level1 BuildLevel(SceneObject levels, string name, LevelLayout layout, LevelRow row, CrocodileController crocodile, SceneObject playerCamera)
     {
         var level = levels.CreateChild(name);
-        var start = level.CreateChild("PlayerStart").Transform;
-        start.SetPositionAndRotation(layout.PlayerStart, MathUtil.Euler(0f, layout.PlayerHeading, 0f));
+        AddStart(level, layout);
         var prey = new SceneObject[3];
         for (var i = 0; i < 3; i++)
         {
@@ -131,9 +151,8 @@ public static class LevelsBuilder
     }
 
     /// <summary>Three short shots per level, one per featured prey: the camera glides in an arc round the animal.</summary>
-    private static void BuildShots(SceneObject timeline, string name, Snapjaw.Engine.Core.Transform camera, level1 level)
+    private static void BuildShots(SceneObject holder, Snapjaw.Engine.Core.Transform camera, level1 level)
     {
-        var holder = timeline.CreateChild(name);
         SceneObject[] prey = [level.dog!, level.duck!, level.scorpion!];
         for (var i = 0; i < 3; i++)
         {
@@ -153,9 +172,9 @@ public static class LevelsBuilder
         }
     }
 
-    private static void AddRecord(GamePlayHandler handler, int mode, level1 level, LevelLayout layout)
+    private static void AddRecord(GamePlayHandler handler, int mode, SceneObject level, LevelLayout layout)
     {
-        var start = level.Owner.Transform.Find("PlayerStart")!;
+        var start = level.Transform.Find("PlayerStart")!;
         switch (mode)
         {
             case 0:

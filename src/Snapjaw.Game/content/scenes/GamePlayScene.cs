@@ -42,25 +42,11 @@ public static class GamePlayScene
         handler.Timehandler = countdown;
         yield return 0.1f;
 
-        var beach = BeachEnvironment.Build(scene);
-        Hazards.Add(beach, BeachEnvironment.GroundHeight, Snapjaw.Engine.Mathematics.Color.FromHex("#E4572E"), [(-10f, -30f), (4f, -20f), (-2f, 14f), (12f, 22f), (-20f, 6f), (20f, -8f)]);
-        handler.beachAssets = Inactive(beach);
-        yield return 0.3f;
-        var snow = SnowEnvironment.Build(scene);
-        Hazards.Add(snow, SnowEnvironment.GroundHeight, Snapjaw.Engine.Mathematics.Color.FromHex("#9FB8C8"), [(-12f, -24f), (6f, -16f), (-4f, 10f), (14f, 18f), (-22f, 2f), (18f, -4f)]);
-        handler.snowAssets = Inactive(snow);
-        yield return 0.45f;
-        var jungle = JungleEnvironment.Build(scene);
-        Wildlife.Add(jungle);
-        Hazards.Add(jungle, JungleEnvironment.GroundHeight, Snapjaw.Engine.Mathematics.Color.FromHex("#4FA04A"), [(-14f, -20f), (8f, -12f), (-6f, 16f), (10f, 26f), (-24f, 8f), (22f, -2f)]);
-        handler.forsetAsset = Inactive(jungle);
-        foreach (var sceneObject in scene.Objects)
-        {
-            if (sceneObject.Name.EndsWith("Water", StringComparison.Ordinal) && sceneObject.GetComponent<Snapjaw.Engine.Rendering.Visual>() is not null)
-            {
-                WaterScroll.Add(sceneObject);
-            }
-        }
+        // Only the chosen place is built; choosing another mode reloads the scene. The others wait, unbuilt.
+        var mode = Math.Max(GameManager.ModeNumber(gameData.mode), 0);
+        handler.beachAssets = Place(scene, BeachEnvironment.RootName, mode == 0, BuildBeach);
+        handler.snowAssets = Place(scene, SnowEnvironment.RootName, mode == 1, BuildSnow);
+        handler.forsetAsset = Place(scene, JungleEnvironment.RootName, mode == 2, BuildJungle);
         yield return 0.6f;
 
         var screen = GameplayUi.Build(scene, ui);
@@ -94,7 +80,7 @@ public static class GamePlayScene
         handler.WonCutCam = wonCutCam;
         yield return 0.75f;
 
-        LevelsBuilder.Build(scene, handler, crocodile, translator.Owner);
+        LevelsBuilder.Build(scene, handler, crocodile, translator.Owner, mode);
         var music = scene.CreateObject("GameplayMusic").AddComponent<AudioSource>(s =>
         {
             s.AsMusic();
@@ -126,10 +112,54 @@ public static class GamePlayScene
         yield return 1f;
     }
 
-    private static SceneObject Inactive(SceneObject root)
+    /// <summary>A place's root, switched off: built now when it is the chosen one, else the first time it is switched on.</summary>
+    private static SceneObject Place(Scene scene, string name, bool chosen, Action<SceneObject> build)
     {
+        var root = scene.CreateObject(name);
+        if (chosen)
+        {
+            build(root);
+        }
+        else
+        {
+            root.AddComponent<PlaceOnDemand>(p => p.Build = build);
+        }
         root.SetActive(false);
         return root;
+    }
+
+    private static void BuildBeach(SceneObject root)
+    {
+        BeachEnvironment.Build(root);
+        Hazards.Add(root, BeachEnvironment.GroundHeight, Snapjaw.Engine.Mathematics.Color.FromHex("#E4572E"), [(-10f, -30f), (4f, -20f), (-2f, 14f), (12f, 22f), (-20f, 6f), (20f, -8f)]);
+        ScrollWaters(root);
+    }
+
+    private static void BuildSnow(SceneObject root)
+    {
+        SnowEnvironment.Build(root);
+        Hazards.Add(root, SnowEnvironment.GroundHeight, Snapjaw.Engine.Mathematics.Color.FromHex("#9FB8C8"), [(-12f, -24f), (6f, -16f), (-4f, 10f), (14f, 18f), (-22f, 2f), (18f, -4f)]);
+        ScrollWaters(root);
+    }
+
+    private static void BuildJungle(SceneObject root)
+    {
+        JungleEnvironment.Build(root);
+        Wildlife.Add(root);
+        Hazards.Add(root, JungleEnvironment.GroundHeight, Snapjaw.Engine.Mathematics.Color.FromHex("#4FA04A"), [(-14f, -20f), (8f, -12f), (-6f, 16f), (10f, 26f), (-24f, 8f), (22f, -2f)]);
+        ScrollWaters(root);
+    }
+
+    /// <summary>Every water surface of a place drifts.</summary>
+    private static void ScrollWaters(SceneObject root)
+    {
+        foreach (var visual in root.GetComponentsInChildren<Snapjaw.Engine.Rendering.Visual>(includeInactive: true))
+        {
+            if (visual.Owner.Name.EndsWith("Water", StringComparison.Ordinal))
+            {
+                WaterScroll.Add(visual.Owner);
+            }
+        }
     }
 
     /// <summary>Fireworks circling over the crocodile while it celebrates.</summary>

@@ -26,6 +26,8 @@ public static class StartupScene
     {
         var gameData = scene.World.Services.Get<GameData>();
         scene.CreateObject("PersistentDataManager").AddComponent<PersistentDataManager>(m => m.gameData = gameData);
+        // Started after the keeper has restored the record.
+        scene.CreateObject("StoredGraphics").AddComponent<StoredGraphics>(g => g.gameData = gameData);
         scene.CreateObject("AdController").AddComponent<AdController>();
         ProgressNoticeUi.Build(scene);
         var window = scene.CreateObject("WindowModeKeys");
