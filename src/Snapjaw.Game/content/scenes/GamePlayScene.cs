@@ -42,7 +42,8 @@ public static class GamePlayScene
         handler.Timehandler = countdown;
         yield return 0.1f;
 
-        // Only the chosen place is built; choosing another mode reloads the scene. The others wait, unbuilt.
+        // Only the chosen place is built; choosing another mode reloads the scene. The others wait, unbuilt. A mode
+        // the record does not know plays the Beach, as the game manager does.
         var mode = Math.Max(GameManager.ModeNumber(gameData.mode), 0);
         handler.beachAssets = Place(scene, BeachEnvironment.RootName, mode == 0, BuildBeach);
         handler.snowAssets = Place(scene, SnowEnvironment.RootName, mode == 1, BuildSnow);
@@ -54,7 +55,6 @@ public static class GamePlayScene
         handler.FadeImg = screen.Fader;
         handler.ScreenFader = screen.Fader.Owner.Parent;
         var skins = CrocodileSkins.Create();
-        var mode = GameManager.ModeNumber(gameData.mode);
         var crocodile = CrocodilePrefab.Build(scene, screen.Controls, skins[0], Vector3.Zero, 0f, Sounds.GroundOf(mode));
         Weather.Add(scene, mode);
         var translator = CameraRig.Build(scene, crocodile, screen.Controls.TouchField, horizontal: 180f);
