@@ -51,12 +51,12 @@ public sealed partial class RenderStatsWindowTests : IDisposable
     }
 
     [Fact]
-    public async Task Under_the_menus_opaque_panel_nothing_of_the_scene_is_drawn_and_the_whole_ui_takes_one_draw()
+    public async Task Under_the_loading_screens_opaque_panel_nothing_of_the_scene_is_drawn_and_the_whole_ui_takes_one_draw()
     {
         GameProcess.RequireDisplay();
-        var draws = _data.File("menu.txt");
+        var draws = _data.File("loading.txt");
 
-        var run = await GameProcess.RunAsync(["--scene", "MainMenu", "--frames", "60", "--dump-draws", draws, "--data-dir", _data.Path]);
+        var run = await GameProcess.RunAsync(["--frames", "10", "--dump-draws", draws, "--data-dir", _data.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = File.ReadAllLines(draws)[3..];
