@@ -62,6 +62,6 @@ public static class BeachTheme
         song.PlayEach(Arranger.Range(4, 12), brush, (_, _, v) => Instruments.Brush(random, v), 0.14f, 0.1f);
         song.PlayEach(Arranger.Range(4, 12), rim, (_, _, v) => Instruments.Clave(v), 0.12f, -0.5f);
 
-        return song.Finish("BeachMusic", roomSize: 0.45f, roomWet: 0.8f, peak: 0.5f);
+        return song.Finish("BeachMusic", roomSize: 0.45f, roomWet: 0.8f, peak: 0.7f);
     }
 }

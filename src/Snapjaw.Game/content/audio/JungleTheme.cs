@@ -60,6 +60,6 @@ public static class JungleTheme
         var breath = new Random(738);
         song.Play(8, lead, (midi, seconds, velocity) => Instruments.Flute(Pattern.Frequency(midi), seconds, breath, velocity), 0.32f, -0.1f);
 
-        return song.Finish("JungleMusic", roomSize: 0.55f, roomWet: 0.8f, peak: 0.5f);
+        return song.Finish("JungleMusic", roomSize: 0.55f, roomWet: 0.8f, peak: 0.7f);
     }
 }

@@ -67,6 +67,6 @@ public static class MenuTheme
         song.PlayEach(Arranger.Range(2, 14), clave, (_, _, v) => Instruments.Clave(v), 0.14f, -0.5f);
         song.PlayEach(Arranger.Range(4, 12), brush, (_, _, v) => Instruments.Brush(random, v), 0.13f, 0.2f);
 
-        return song.Finish("MenuMusic", roomSize: 0.5f, roomWet: 0.9f, peak: 0.5f);
+        return song.Finish("MenuMusic", roomSize: 0.5f, roomWet: 0.9f, peak: 0.7f);
     }
 }

@@ -57,6 +57,6 @@ public static class SnowTheme
         var shimmer = Pattern.Parse(". . x . x .");
         song.PlayEach(Arranger.Range(8, 16), shimmer, (_, _, v) => Instruments.SleighBells(random, v * 0.4f), 0.1f, 0.55f);
 
-        return song.Finish("SnowMusic", roomSize: 0.85f, roomWet: 1.4f, peak: 0.5f);
+        return song.Finish("SnowMusic", roomSize: 0.85f, roomWet: 1.4f, peak: 0.7f);
     }
 }

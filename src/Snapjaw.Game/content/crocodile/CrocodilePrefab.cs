@@ -144,11 +144,11 @@ public static class CrocodilePrefab
         var entry = splashObject.CreateChild("EntrySplash");
         entry.AddComponent<ParticleEmitter>(p =>
         {
-            p.MaxParticles = 60;
-            p.Burst = 60;
+            p.MaxParticles = 80;
+            p.Burst = 80;
             p.Lifetime = 0.9f;
-            p.Speed = 3.6f;
-            p.SpreadDegrees = 40f;
+            p.Speed = 4.6f;
+            p.SpreadDegrees = 35f;
             p.Gravity = 9.81f;
             p.StartSize = 0.22f;
             p.EndSize = 0.07f;

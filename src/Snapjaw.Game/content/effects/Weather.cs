@@ -31,7 +31,7 @@ public static class Weather
     // The air just ahead of the camera, where the player looks; behind it nothing would be seen.
     private const float Lead = 9f;
 
-    private static SceneObject AroundCamera(Scene scene, string name, Vector3 offset, bool downwards)
+    private static SceneObject AroundCamera(Scene scene, string name, Vector3 offset, bool downwards, float lead = Lead)
     {
         var sceneObject = scene.CreateObject(name);
         // Particles leave along the object's up axis: turned over, they fall.
@@ -39,7 +39,7 @@ public static class Weather
         sceneObject.AddComponent<CameraFollower>(f =>
         {
             f.offset = offset;
-            f.lead = Lead;
+            f.lead = lead;
         });
         return sceneObject;
     }
@@ -66,11 +66,12 @@ public static class Weather
         });
 
     private static void Fireflies(Scene scene) =>
-        AroundCamera(scene, "Fireflies", new Vector3(0f, -2f, 0f), downwards: false).AddComponent<ParticleEmitter>(p =>
+        AroundCamera(scene, "Fireflies", new Vector3(0f, -2f, 0f), downwards: false, lead: 12f).AddComponent<ParticleEmitter>(p =>
         {
             p.MaxParticles = 200;
             p.Shape = EmitterShape.Box;
-            p.BoxSize = new Vector3(22f, 3f, 22f);
+            // Its near edge stays a few metres from the lens, so no firefly smears across the view.
+            p.BoxSize = new Vector3(20f, 3f, 20f);
             p.RatePerSecond = 26f;
             p.Lifetime = 6f;
             p.Speed = 0.15f;
@@ -81,8 +82,8 @@ public static class Weather
             p.Twinkle = 0.9f;
             p.TwinkleFrequency = 0.7f;
             p.FadeIn = 0.2f;
-            p.StartSize = 0.2f;
-            p.EndSize = 0.16f;
+            p.StartSize = 0.16f;
+            p.EndSize = 0.13f;
             p.StartColor = Color.FromHex("#F6FF8A");
             p.EndColor = Color.FromHex("#C8F25A").WithAlpha(0f);
             p.PlayOnEnable = true;
