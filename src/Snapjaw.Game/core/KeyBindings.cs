@@ -64,6 +64,13 @@ public sealed class KeyBindings
         return null;
     }
 
+    /// <summary>Takes every key of another set of bindings (the settings panel's working copy, once applied).</summary>
+    public void CopyFrom(KeyBindings other)
+    {
+        other._keys.CopyTo(_keys, 0);
+        Changed?.Invoke();
+    }
+
     public void ResetToDefaults()
     {
         Defaults.CopyTo(_keys, 0);

@@ -52,6 +52,7 @@ public sealed class SettingsPanel
         screen.BuildDisplay(platform);
         screen.BuildControls();
         screen.BuildSound();
+        DesktopSettingsRows.Build(screen);
 
         var apply = UiKit.Button(card, "ApplyButton", "APPLY", Palette.Leaf, UiAnchor.BottomRight, new Vector2(-60f, -36f), new Vector2(360f, 100f), settings.ApplySettings);
         settings.settingsApplyBtn = apply;
