@@ -27,7 +27,7 @@ public static class DesktopSettingsRows
         var keys = panel.AddPage("Keys", "KEYS");
         var buttons = new List<Button>();
         var move = keys.AddRow("MoveKeys", "MOVE");
-        PlayerAction[] moves = [PlayerAction.Forward, PlayerAction.Back, PlayerAction.Left, PlayerAction.Right];
+        PlayerAction[] moves = [PlayerAction.Forward, PlayerAction.Left, PlayerAction.Back, PlayerAction.Right];
         var width = (SettingsPage.ControlWidth - KeyGap * (moves.Length - 1)) / moves.Length;
         foreach (var action in KeyBindings.Actions)
         {

@@ -112,7 +112,7 @@ public sealed class SettingsPanel
         settings.qualityDropdown.ValueChanged += settings.SetQuality;
         settings.FPS = Display.AddSwitch("FpsCounter", "FRAME COUNTER");
         settings.FPS.ValueChanged += settings.SetFPS;
-        Display.AddNote("FullScreenHint", "F5 switches between full screen and a window.", Palette.Cream.WithAlpha(0.7f));
+        Display.AddNote("FullScreenHint", "F5, F11 or Alt+Enter switch between full screen and a window.", Palette.Cream.WithAlpha(0.7f));
     }
 
     private void BuildControls()
