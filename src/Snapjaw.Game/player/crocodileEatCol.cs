@@ -16,7 +16,8 @@ public sealed class crocodileEatCol : Behaviour
     public PoseAnimator anim = null!;
     public AudioSource? audioData;
 
-    protected override void OnStart() => anim = Owner.GetComponent<PoseAnimator>()!;
+    // Found when the object comes alive: a bite pressed on a level's first frame arrives before any start handler.
+    protected override void OnCreated() => anim = Owner.GetComponent<PoseAnimator>()!;
 
     public void attack()
     {
