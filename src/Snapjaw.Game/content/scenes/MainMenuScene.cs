@@ -2,6 +2,7 @@ using Snapjaw.Engine.Audio;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Content.Crocodile;
 using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Core;
@@ -34,10 +35,13 @@ public static class MainMenuScene
             m.crocodileRenderer = backdrop.Crocodile.Skin;
             m.onCrocodileChange = backdrop.Sparkle;
         });
+        // Played or stopped by the menu as the record's music setting says: it never plays on its own.
         menu.bgMusic = scene.CreateObject("MenuMusic").AddComponent<AudioSource>(s =>
         {
+            s.AsMusic();
+            s.Clip = Music.Menu;
             s.Loop = true;
-            s.Volume = 0.5f;
+            s.Volume = 1f;
         });
         var canvas = UiKit.Canvas(scene, "MenuCanvas");
         canvas.GetComponent<Canvas>()!.FitWhole = true;

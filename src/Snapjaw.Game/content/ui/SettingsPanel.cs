@@ -1,7 +1,9 @@
 using System.Numerics;
+using Snapjaw.Engine.Audio;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Platform;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Menus;
 
@@ -9,7 +11,8 @@ namespace Snapjaw.Game.Content.Ui;
 
 /// <summary>
 /// Panel 8: the settings in tabs — DISPLAY (render resolution, frame rate, quality, frame counter), CONTROLS
-/// (input device, touch sensitivity) and SOUND (music) — with Apply and its confirmation. Further rows go onto
+/// (input device, touch sensitivity) and SOUND (music, and the master, music, effects and UI volumes) — with Apply
+/// and its confirmation. Further rows go onto
 /// the pages with <see cref="SettingsPage"/>'s methods, further tabs with <see cref="AddPage"/>; their values are
 /// stored on <see cref="Menus.Settings.Applying"/>.
 /// </summary>
@@ -131,5 +134,26 @@ public sealed class SettingsPanel
         var settings = Settings;
         settings.musicControl = Sound.AddSwitch("Music", "MUSIC");
         settings.musicControl.ValueChanged += settings.SetMusic;
+        var volumes = Sound.Root.AddComponent<VolumeSettings>(v =>
+        {
+            v.settings = settings;
+            v.effectsPreview = Sound.Root.AddComponent<AudioSource>(s => s.AsEffect());
+            v.uiPreview = Sound.Root.AddComponent<AudioSource>(s => s.AsUi());
+            v.effectsSample = Sounds.Bite;
+            v.uiSample = UiSounds.Click;
+        });
+        (VolumeChannel Channel, string Name, string Caption)[] rows =
+        [
+            (VolumeChannel.Master, "MasterVolume", "MASTER VOLUME"),
+            (VolumeChannel.Music, "MusicVolume", "MUSIC VOLUME"),
+            (VolumeChannel.Effects, "EffectsVolume", "EFFECTS VOLUME"),
+            (VolumeChannel.Ui, "UiVolume", "UI VOLUME"),
+        ];
+        foreach (var (channel, name, caption) in rows)
+        {
+            var slider = Sound.AddSlider(name, caption, 0f, VolumeSettings.Percent, 5f, out var value);
+            slider.WholeNumbers = true;
+            volumes.Bind(channel, slider, value);
+        }
     }
 }
