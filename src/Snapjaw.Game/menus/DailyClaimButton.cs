@@ -1,6 +1,7 @@
 using System.Globalization;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Core;
 
 namespace Snapjaw.Game.Menus;
 
@@ -18,9 +19,6 @@ public sealed class DailyClaimButton : Behaviour, IFrameUpdate
     public DailyRewardsUI rewards = null!;
     public Button button = null!;
     public Label? caption;
-
-    /// <summary>The device's local clock; tests move it.</summary>
-    public Func<DateTime> now = () => DateTime.Now;
 
     private int _shownMinutes = -1;
     private string? _parsedText;
@@ -51,7 +49,7 @@ public sealed class DailyClaimButton : Behaviour, IFrameUpdate
         rewards.MaangeDay();
         var preferences = World.Preferences;
         preferences.SetInt(DailyRewardKeys.Claimed, rewards.colllectedcount);
-        preferences.SetString(DailyRewardKeys.ClassicClaimTime, now().ToString("O", CultureInfo.InvariantCulture));
+        preferences.SetString(DailyRewardKeys.ClassicClaimTime, Now.ToString("O", CultureInfo.InvariantCulture));
         preferences.Save();
         rewards.ShowPanels();
         Refresh();
@@ -81,7 +79,7 @@ public sealed class DailyClaimButton : Behaviour, IFrameUpdate
             _parsedText = stored;
         }
         var last = _parsedTime;
-        var left = last + Wait - now();
+        var left = last + Wait - Now;
         // A claim stamped in the future (the clock was set back) does not lock the panel for longer than a day.
         if (left <= TimeSpan.Zero || left > Wait)
         {
@@ -89,6 +87,8 @@ public sealed class DailyClaimButton : Behaviour, IFrameUpdate
         }
         return Math.Max(1, (int)left.TotalMinutes);
     }
+
+    private DateTime Now => World.Services.Get<WallClock>().Now;
 
     private int Claimed()
     {

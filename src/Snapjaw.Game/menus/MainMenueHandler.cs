@@ -324,7 +324,7 @@ public sealed class MainMenueHandler : Behaviour
     public void NewMainMenu()
     {
         World.Audio.SetPaused(false);
-        Manager()?.ChangeScene(Content.Scenes.MainMenuScene.Name);
+        Manager()?.ChangeScene(SceneNames.MainMenu);
     }
 
     public void SoundOn()

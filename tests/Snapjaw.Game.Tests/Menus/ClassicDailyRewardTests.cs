@@ -23,9 +23,9 @@ public sealed class ClassicDailyRewardTests : IDisposable
     /// <summary>The menu with the panel open, its clock at <see cref="_now"/>.</summary>
     private void OpenPanel()
     {
+        _game.World.Services.Add(new WallClock(() => _now));
         _game.Boot(MainManuScene.Name);
         _game.StepFrames(1);
-        Claim.now = () => _now;
         _game.Host.Click("DailyRewardButton");
         _game.StepFrames(1);
     }

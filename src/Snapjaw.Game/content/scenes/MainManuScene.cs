@@ -176,12 +176,10 @@ public static class MainManuScene
         var buttons = new Button[entries.Length];
         for (var i = 0; i < entries.Length; i++)
         {
-            var button = buttons[i] = UiKit.Button(shade.Owner, entries[i].Name, entries[i].Caption, entries[i].Color, UiAnchor.Top, new Vector2(0f, 320f + i * 128f),
+            // Dark text on the light sun button, as the other menu writes it.
+            var text = entries[i].Color == Palette.Sun ? Palette.SwampDeep : Palette.Cream;
+            buttons[i] = UiKit.Button(shade.Owner, entries[i].Name, entries[i].Caption, entries[i].Color, text, UiAnchor.Top, new Vector2(0f, 320f + i * 128f),
                 new Vector2(520f, 108f), entries[i].Click);
-            if (entries[i].Color == Palette.Sun)
-            {
-                button.Owner.GetChild(0).GetComponent<Label>()!.Color = Palette.SwampDeep;
-            }
         }
         // Escape on the main panel asks before leaving, as the other menu does.
         ClassicUi.Navigable(panel, handler.Exit, buttons[0]);
@@ -223,7 +221,7 @@ public static class MainManuScene
             UiKit.Text(plate.Owner, $"Car{i}Owned", "OWNED", 52f, Palette.Leaf, UiAnchor.Center, Vector2.Zero, new Vector2(540f, 90f));
             var locked = UiKit.Image(plate.Owner, $"Car{i}Locked", Palette.SwampDeep, UiAnchor.Center, Vector2.Zero, new Vector2(560f, 100f));
             locked.CornerRadius = 50f;
-            ClassicUi.Padlock(locked.Owner, $"Car{i}Padlock", UiAnchor.Left, new Vector2(18f, 0f), new Vector2(80f, 80f), null);
+            UiKit.Padlock(locked.Owner, $"Car{i}Padlock", UiAnchor.Left, new Vector2(24f, 0f), 64f);
             UiKit.Image(locked.Owner, $"Car{i}PriceIcon", Palette.Meat, UiAnchor.Center, new Vector2(-40f, 0f), new Vector2(60f, 60f), ImageShape.Circle).Icon = "meat";
             UiKit.Text(locked.Owner, $"Car{i}Price", Prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, Palette.Cream,
                 UiAnchor.Center, new Vector2(120f, 0f), new Vector2(220f, 80f), TextAlignment.Left);
@@ -233,8 +231,8 @@ public static class MainManuScene
         }
         handler.Car = plates;
         handler.CarUnlock = locks;
-        UiKit.Button(panel, "BuyButton", "BUY", Palette.Sun, UiAnchor.Bottom, new Vector2(-220f, -50f), new Vector2(380f, 110f), () => handler.CarBuy(handler.checkCar))
-            .Owner.GetChild(0).GetComponent<Label>()!.Color = Palette.SwampDeep;
+        UiKit.Button(panel, "BuyButton", "BUY", Palette.Sun, Palette.SwampDeep, UiAnchor.Bottom, new Vector2(-220f, -50f), new Vector2(380f, 110f),
+            () => handler.CarBuy(handler.checkCar));
         var select = UiKit.Button(panel, "SelectButton", "SELECT", Palette.Leaf, UiAnchor.Bottom, new Vector2(220f, -50f), new Vector2(380f, 110f),
             () => handler.playerselect(handler.checkCar));
         ClassicUi.Navigable(panel, handler.BackPlayerSelection, select);
@@ -275,11 +273,11 @@ public static class MainManuScene
 
         var places = UiKit.Panel(canvas, "EnvoirmentPanal", Palette.SwampDeep.WithAlpha(0.88f)).Owner;
         handler.EnvoirmentPanal = places;
-        UiKit.Button(modes, "FreeRoamButton", "FREE ROAM", Palette.Sun, UiAnchor.Bottom, new Vector2(0f, -120f), new Vector2(520f, 110f), () =>
+        UiKit.Button(modes, "FreeRoamButton", "FREE ROAM", Palette.Sun, Palette.SwampDeep, UiAnchor.Bottom, new Vector2(0f, -120f), new Vector2(520f, 110f), () =>
         {
             modes.SetActive(false);
             places.SetActive(true);
-        }).Owner.GetChild(0).GetComponent<Label>()!.Color = Palette.SwampDeep;
+        });
         ClassicUi.Heading(places, "FreeRoamHeading", "FREE ROAM", 60f);
         UiKit.Text(places, "FreeRoamHint", "No clock: roam a place and hunt what you find", 44f, Palette.Cream, UiAnchor.Top, new Vector2(0f, 170f),
             new Vector2(1400f, 60f));
@@ -298,7 +296,7 @@ public static class MainManuScene
 
     private static void Settings(SceneObject canvas, MainMenueHandler handler, AudioMixer mixer)
     {
-        var (panel, card) = ClassicUi.Card(canvas, "SettingPanal", new Vector2(900f, 760f));
+        var (panel, card) = UiKit.Card(canvas, "SettingPanal", new Vector2(900f, 760f));
         handler.SettingPanal = panel;
         ClassicUi.Heading(card, "SettingsHeading", "SETTINGS", 50f, 80f);
         var soundOn = UiKit.Button(card, "SoundOnButton", "SOUND: ON", Palette.Leaf, UiAnchor.Top, new Vector2(0f, 200f), new Vector2(560f, 110f), () => { });
@@ -340,7 +338,7 @@ public static class MainManuScene
 
     private static void Shop(SceneObject canvas, MainMenueHandler handler, List<Label> coins)
     {
-        var (panel, card) = ClassicUi.Card(canvas, "ShopPanal", new Vector2(900f, 860f));
+        var (panel, card) = UiKit.Card(canvas, "ShopPanal", new Vector2(900f, 860f));
         handler.ShopPanal = panel;
         ClassicUi.Heading(card, "ShopHeading", "SHOP", 50f, 80f);
         coins.Add(ClassicUi.MeatBadge(card, "ShopMeat", UiAnchor.Top, new Vector2(0f, 170f)));
@@ -358,7 +356,7 @@ public static class MainManuScene
 
     private static void Exit(SceneObject canvas, MainMenueHandler handler)
     {
-        var (panel, card) = ClassicUi.Card(canvas, "ExitPanal", new Vector2(900f, 520f));
+        var (panel, card) = UiKit.Card(canvas, "ExitPanal", new Vector2(900f, 520f));
         handler.ExitPanal = panel;
         ClassicUi.Heading(card, "ExitHeading", "LEAVE THE GAME?", 70f, 76f);
         UiKit.Button(card, "ExitYesButton", "YES", Palette.Meat, UiAnchor.Bottom, new Vector2(-200f, -70f), new Vector2(320f, 110f), handler.ExitYes);
@@ -369,7 +367,7 @@ public static class MainManuScene
 
     private static SceneObject DailyRewards(SceneObject canvas)
     {
-        var (panel, card) = ClassicUi.Card(canvas, "DailyRewardPanel", new Vector2(1640f, 820f));
+        var (panel, card) = UiKit.Card(canvas, "DailyRewardPanel", new Vector2(1640f, 820f));
         ClassicUi.Heading(card, "DailyHeading", "DAILY REWARDS", 40f, 80f);
         UiKit.Text(card, "DailyHint", "Come back every day: crocodiles and whole places to win", 40f, Palette.Cream, UiAnchor.Top, new Vector2(0f, 150f),
             new Vector2(1500f, 56f));

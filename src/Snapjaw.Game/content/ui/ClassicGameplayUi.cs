@@ -104,7 +104,7 @@ public sealed class ClassicGameplayUi
     private void BuildPanels(Scene scene, Func<FreeRoam> round)
     {
         var canvas = UiKit.Canvas(scene, "PanelsCanvas", sortOrder: 10);
-        var (pausePanel, pauseCard) = ClassicUi.Card(canvas, "PausePanel", new Vector2(760f, 560f));
+        var (pausePanel, pauseCard) = UiKit.Card(canvas, "PausePanel", new Vector2(760f, 560f));
         ClassicUi.Heading(pauseCard, "PauseTitle", "PAUSED", 50f, 90f);
         var resume = UiKit.Button(pauseCard, "ResumeButton", "RESUME", Palette.Leaf, UiAnchor.Top, new Vector2(0f, 210f), new Vector2(440f, 110f), () => round().Resume());
         UiKit.Button(pauseCard, "HomeButton", "HOME", Palette.Swamp, UiAnchor.Top, new Vector2(0f, 350f), new Vector2(440f, 100f), () => round().Home());
@@ -112,7 +112,7 @@ public sealed class ClassicGameplayUi
         pausePanel.SetActive(false);
         PausePanel = pausePanel;
 
-        var (resultPanel, resultCard) = ClassicUi.Card(canvas, "ResultPanel", new Vector2(1000f, 640f));
+        var (resultPanel, resultCard) = UiKit.Card(canvas, "ResultPanel", new Vector2(1000f, 640f));
         ClassicUi.Heading(resultCard, "ResultTitle", "WELL FED!", 60f, 110f);
         ResultText = UiKit.Text(resultCard, "ResultMeat", "", 60f, Palette.Meat, UiAnchor.Top, new Vector2(0f, 220f), new Vector2(900f, 80f));
         var again = UiKit.Button(resultCard, "PlayAgainButton", "PLAY AGAIN", Palette.Leaf, UiAnchor.Bottom, new Vector2(-230f, -60f), new Vector2(400f, 110f),

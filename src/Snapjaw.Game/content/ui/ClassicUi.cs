@@ -6,7 +6,7 @@ using Snapjaw.Game.Menus;
 
 namespace Snapjaw.Game.Content.Ui;
 
-/// <summary>The pieces the older screens share, in the game's look: cards on a shade, meat badges, padlocks, place cards.</summary>
+/// <summary>The pieces the older screens share, in the game's look: headings, meat badges, padlocks over buttons, place cards.</summary>
 public static class ClassicUi
 {
     public static readonly string[] PlaceTitles = ["BEACH", "SNOW", "JUNGLE"];
@@ -14,15 +14,6 @@ public static class ClassicUi
     // Each place's card colours: the sand, the ice and the leaves.
     private static readonly Color[] PlaceColors = [Color.FromHex("#E0B15C"), Color.FromHex("#8FC4E0"), Color.FromHex("#3F8F4A")];
     private static readonly Color[] PlaceBands = [Color.FromHex("#3FA7D6"), Color.FromHex("#E9F3F8"), Color.FromHex("#24552B")];
-
-    /// <summary>A full-screen shade that catches presses, with a rounded card in its middle.</summary>
-    public static (SceneObject Panel, SceneObject Card) Card(SceneObject parent, string name, Vector2 size)
-    {
-        var panel = UiKit.Panel(parent, name, Palette.Shade).Owner;
-        var card = UiKit.Image(panel, name + "Card", Palette.SwampDeep.WithAlpha(0.96f), UiAnchor.Center, Vector2.Zero, size);
-        card.CornerRadius = 48f;
-        return (panel, card.Owner);
-    }
 
     public static Label Heading(SceneObject parent, string name, string text, float y, float size = 84f) =>
         UiKit.Text(parent, name, text, size, Palette.Sun, UiAnchor.Top, new Vector2(0f, y), new Vector2(1400f, size * 1.25f));
@@ -45,12 +36,7 @@ public static class ClassicUi
         var cover = UiKit.Image(parent, name, Palette.SwampDeep.WithAlpha(0.55f), anchor, position, size);
         cover.RaycastTarget = true;
         cover.CornerRadius = size.Y * 0.3f;
-        var scale = MathF.Min(size.X, size.Y) / 120f;
-        UiKit.Image(cover.Owner, name + "Shackle", Palette.Cream, UiAnchor.Center, new Vector2(0f, -16f * scale), new Vector2(46f, 54f) * scale, ImageShape.Ring)
-            .CornerRadius = 9f * scale;
-        var body = UiKit.Image(cover.Owner, name + "Body", Palette.Sun, UiAnchor.Center, new Vector2(0f, 14f * scale), new Vector2(64f, 46f) * scale);
-        body.CornerRadius = 10f * scale;
-        UiKit.Image(body.Owner, name + "Keyhole", Palette.SwampDeep, UiAnchor.Center, Vector2.Zero, new Vector2(12f, 12f) * scale, ImageShape.Circle);
+        UiKit.Padlock(cover.Owner, name + "Icon", UiAnchor.Center, Vector2.Zero, MathF.Min(size.X, size.Y) * 0.7f);
         cover.Owner.AddComponent<Padlock>(p => p.locked = covered);
         return cover.Owner;
     }
