@@ -32,6 +32,7 @@ public sealed class ClassicGameplayUi
     public healthBar MeatBar { get; private set; } = null!;
     public Button PauseButton { get; private set; } = null!;
     public DeviceHint PauseHint { get; private set; } = null!;
+    public SceneObject ControlsLine { get; private set; } = null!;
     public SceneObject PausePanel { get; private set; } = null!;
     public SceneObject ResultPanel { get; private set; } = null!;
     public Label ResultText { get; private set; } = null!;
@@ -61,6 +62,7 @@ public sealed class ClassicGameplayUi
         round.resultPanel = ResultPanel;
         round.resultText = ResultText;
         round.gamePlayButtons.AddRange(Controls.Buttons);
+        round.gamePlayButtons.Add(ControlsLine);
         // The pause key is the player's own, as the crocodile's keys are.
         var controls = Controls.Canvas.GetComponent<HudControls>()!;
         controls.pauseButtons.Add(PauseButton);
@@ -90,6 +92,7 @@ public sealed class ClassicGameplayUi
         // The older controls, for the device used last, between the stick and the buttons.
         var hint = UiKit.Image(Hud, "ControlsHint", Palette.Shade, UiAnchor.Bottom, new Vector2(-60f, -30f), new Vector2(940f, 56f));
         hint.CornerRadius = 28f;
+        ControlsLine = hint.Owner;
         var keyboard = KeyboardControls(scene.World.Services.TryGet<KeyBindings>() ?? new KeyBindings());
         var text = UiKit.Text(hint.Owner, "ControlsHintText", keyboard, 26f, Palette.Cream, UiAnchor.Center, Vector2.Zero, new Vector2(920f, 48f));
         hint.Owner.AddComponent<DeviceHint>(d =>
