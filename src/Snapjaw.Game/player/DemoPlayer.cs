@@ -40,7 +40,8 @@ public sealed class DemoPlayer : Behaviour, IFrameUpdate
     private const float SprintDistance = 8f;
     private const float SprintStamina = 30f;
 
-    private static readonly Key[] Played = [Key.W, Key.A, Key.S, Key.D, Key.E, Key.Enter, Key.LeftShift];
+    // The keys no rebinding takes away (arrows, Space, Enter), so the demo plays whatever the player bound.
+    private static readonly Key[] Played = [Key.Up, Key.Left, Key.Down, Key.Right, Key.Space, Key.Enter];
 
     private readonly SceneObject?[] _prey = new SceneObject?[3];
     private readonly double[] _leftAloneUntil = new double[3];
@@ -63,6 +64,8 @@ public sealed class DemoPlayer : Behaviour, IFrameUpdate
         {
             input.SetPlayedKey(key, false);
         }
+        var sprintKey = SprintKey();
+        input.SetPlayedKey(sprintKey, false);
         var ui = UIManager.Instance;
         if (!ui.IsLive())
         {
@@ -89,13 +92,13 @@ public sealed class DemoPlayer : Behaviour, IFrameUpdate
         var gap = Vector3.Distance(jaws, centre);
         if (gap < Reach(bite, prey) - BiteMargin && crocodile.isMouthEmpty)
         {
-            Tap(input, Key.E);
+            Tap(input, Key.Space);
             return;
         }
         // Slowed down for walking too long: any touch of the sprint key ends the hint, as the game invites.
         if (Time.TimeScale < 1f || WantsSprint(crocodile, Flat(centre - crocodile.Transform.Position).Length()) != crocodile.isSprinting)
         {
-            Tap(input, Key.LeftShift);
+            Tap(input, sprintKey);
             return;
         }
         _pressedLastFrame = false;
@@ -256,9 +259,11 @@ public sealed class DemoPlayer : Behaviour, IFrameUpdate
         var angle = MathF.Atan2(heading.X, heading.Z) - cameraHeading * (MathF.PI / 180f);
         var side = MathF.Sin(angle);
         var ahead = MathF.Cos(angle);
-        input.SetPlayedKey(Key.D, side > 0.38f);
-        input.SetPlayedKey(Key.A, side < -0.38f);
-        input.SetPlayedKey(Key.W, ahead > 0.38f);
-        input.SetPlayedKey(Key.S, ahead < -0.38f);
+        input.SetPlayedKey(Key.Right, side > 0.38f);
+        input.SetPlayedKey(Key.Left, side < -0.38f);
+        input.SetPlayedKey(Key.Up, ahead > 0.38f);
+        input.SetPlayedKey(Key.Down, ahead < -0.38f);
     }
+
+    private Key SprintKey() => World.Services.TryGet<KeyBindings>()?[PlayerAction.Sprint] ?? KeyBindings.Default(PlayerAction.Sprint);
 }

@@ -1,3 +1,4 @@
+using Snapjaw.Engine.Input;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Tests.Support;
@@ -43,6 +44,20 @@ public sealed class DemoPlayTests : IDisposable
         Assert.True(_game.Record.coins > 1000);
         Assert.Equal("35/35", _game.Object("MeatBarText").GetComponent<Snapjaw.Engine.UI.Label>()!.Text);
         Assert.True(_game.Logged("GameData saved in the preference store: " + GameDataJson.Write(_game.Record)));
+    }
+
+    [Fact]
+    public void The_demo_player_still_wins_when_the_player_has_rebound_every_key()
+    {
+        var keys = _game.World.Services.Get<KeyBindings>();
+        var rebound = new[] { Key.I, Key.K, Key.J, Key.L, Key.U, Key.O, Key.P, Key.Y };
+        for (var i = 0; i < rebound.Length; i++)
+        {
+            Assert.True(keys.Rebind(KeyBindings.Actions[i], rebound[i]));
+        }
+        SnapjawGame.Boot(_game.World, "GamePlay_NEW", new LevelChoice("Beach", 1), autoplay: true);
+
+        Assert.True(_game.Host.StepUntil(() => UIManager.Instance!.panels[UIManager.WinPanel]!.ActiveSelf, 150.0));
     }
 
     [Theory]
