@@ -1,9 +1,12 @@
 using Snapjaw.Engine.Core;
+using Snapjaw.Game.Ads;
 using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Content.Scenes;
+using Snapjaw.Game.Content.Ui.Ads;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Player;
 using Snapjaw.Game.Services;
+using Snapjaw.Game.Services.Ads;
 
 namespace Snapjaw.Game;
 
@@ -25,6 +28,9 @@ public static class SnapjawGame
         MixerGroups.Install(world.Audio.Mixer, settings);
         world.Services.Add(new AnalyticsService(Path.Combine(world.DataFolder, AnalyticsFileName), world.Log));
         world.Services.Add(new MinimapRegistry());
+        var ads = new HouseAdNetwork(world, new HouseAdArt(), world.Random.Seed);
+        world.Services.Add(ads);
+        world.Services.Add<IAdNetwork>(ads);
         world.Scenes.Register(StartupScene.Name, StartupScene.Build);
         world.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         world.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
@@ -40,9 +46,11 @@ public static class SnapjawGame
     /// <summary>
     /// Opens the first scene. Any other scene (a developer's shortcut) gets the first scene's surviving
     /// objects first, which restore the saved record before the scene reads it; a level choice is then
-    /// written into the record as the main menu would. With <paramref name="autoplay"/> the demo player plays.
+    /// written into the record as the main menu would. With <paramref name="autoplay"/> the demo player plays;
+    /// with <paramref name="adInspector"/> the ad inspector opens once the ad network has started, and F8 works in every scene.
     /// </summary>
-    public static void Boot(World world, string sceneName = StartupScene.Name, LevelChoice? choice = null, bool autoplay = false)
+    public static void Boot(World world, string sceneName = StartupScene.Name, LevelChoice? choice = null, bool autoplay = false,
+        bool adInspector = false)
     {
         if (autoplay)
         {
@@ -62,12 +70,18 @@ public static class SnapjawGame
             }
         }
         world.Scenes.LoadNow(sceneName);
+        if (adInspector && world.FindObjectOfType<AdInspectorKey>() is { } key)
+        {
+            key.Everywhere = true;
+            key.OpenOnStart = true;
+        }
     }
 
-    /// <summary>Ends the run: the last save, and every analytics event written.</summary>
+    /// <summary>Ends the run: the last save, every analytics event written, and the ad network's thread stopped.</summary>
     public static void Shutdown(World world)
     {
         world.Quit();
         world.Services.Get<AnalyticsService>().Dispose();
+        world.Services.Get<HouseAdNetwork>().Dispose();
     }
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using Snapjaw.Engine.Platform;
 using Snapjaw.Game.Content.Scenes;
 using Snapjaw.Game.Core;
+using Snapjaw.Game.Services.Ads;
 
 namespace Snapjaw.Desktop.Cli;
 
@@ -15,6 +16,7 @@ internal sealed class LaunchCommand
 {
     private const int MaxFramesPerSecond = 1000;
     private const int MaxLevelChanges = 1000;
+    private const float MaxAdLatencySeconds = 60f;
 
     private readonly RootCommand _root = new("Snapjaw: a hungry crocodile against the clock.");
 
@@ -171,6 +173,27 @@ internal sealed class LaunchCommand
         CustomParser = result => WholeNumber(result, "--level-changes", 1, MaxLevelChanges) ?? 0,
     };
 
+    private readonly Option<float> _adFill = new("--ad-fill")
+    {
+        Description = "Share of ad requests the house ad network fills, in percent (0 to 100)",
+        HelpName = "PERCENT",
+        DefaultValueFactory = _ => HouseAdNetwork.DefaultFillRate * 100f,
+        CustomParser = result => ParseNumber(result, 0f, 100f, "--ad-fill must be a number from 0 to 100."),
+    };
+
+    private readonly Option<float> _adLatency = new("--ad-latency")
+    {
+        Description = "Seconds the house ad network takes to answer an ad request (0 to 60)",
+        HelpName = "SECONDS",
+        DefaultValueFactory = _ => HouseAdNetwork.DefaultLoadLatencySeconds,
+        CustomParser = result => ParseNumber(result, 0f, MaxAdLatencySeconds, "--ad-latency must be a number of seconds from 0 to 60."),
+    };
+
+    private readonly Option<bool> _adInspector = new("--ad-inspector")
+    {
+        Description = "Open the ad inspector once the ad network has started; F8 opens and closes it in every scene",
+    };
+
     public LaunchCommand()
     {
         _root.Options.Add(_dataDir);
@@ -190,6 +213,9 @@ internal sealed class LaunchCommand
         _root.Options.Add(_stats);
         _root.Options.Add(_dumpDraws);
         _root.Options.Add(_levelChanges);
+        _root.Options.Add(_adFill);
+        _root.Options.Add(_adLatency);
+        _root.Options.Add(_adInspector);
         _root.Validators.Add(ValidateCombinations);
     }
 
@@ -214,6 +240,9 @@ internal sealed class LaunchCommand
             result.GetValue(_stats),
             result.GetValue(_dumpDraws) is { } dump ? Path.GetFullPath(dump) : null,
             result.GetValue(_levelChanges)),
+        AdFillPercent = result.GetValue(_adFill),
+        AdLatencySeconds = result.GetValue(_adLatency),
+        AdInspector = result.GetValue(_adInspector),
     };
 
     /// <summary>The parse errors, a blank line and the usage.</summary>
@@ -240,6 +269,18 @@ internal sealed class LaunchCommand
     }
 
     private void WriteUsage(TextWriter output) => _root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
+
+    private static float ParseNumber(ArgumentResult result, float min, float max, string error)
+    {
+        if (result.Tokens.Count > 0
+            && float.TryParse(result.Tokens[^1].Value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value)
+            && value >= min && value <= max)
+        {
+            return value;
+        }
+        result.AddError(error);
+        return min;
+    }
 
     private void ValidateCombinations(CommandResult result)
     {

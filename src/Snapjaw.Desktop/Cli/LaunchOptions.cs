@@ -1,4 +1,5 @@
 using Snapjaw.Game.Core;
+using Snapjaw.Game.Services.Ads;
 
 namespace Snapjaw.Desktop.Cli;
 
@@ -25,11 +26,21 @@ internal sealed record LaunchOptions(
     /// <summary>Frame-rate cap, quality and measurement switches.</summary>
     public RenderOptions Render { get; init; } = RenderOptions.Default;
 
+    /// <summary>Share of ad requests the house network fills, in percent.</summary>
+    public float AdFillPercent { get; init; } = HouseAdNetwork.DefaultFillRate * 100f;
+
+    /// <summary>Seconds the house network takes to answer an ad request.</summary>
+    public float AdLatencySeconds { get; init; } = HouseAdNetwork.DefaultLoadLatencySeconds;
+
+    /// <summary>The ad inspector opens once the network has started, and F8 works in every scene.</summary>
+    public bool AdInspector { get; init; }
+
     public bool Equals(LaunchOptions? other) =>
         other is not null && DataFolder == other.DataFolder && Scene == other.Scene && Frames == other.Frames
         && ScreenshotPath == other.ScreenshotPath && Headless == other.Headless && Seed == other.Seed
         && Offline == other.Offline && Level == other.Level && Holds.SequenceEqual(other.Holds) && Autoplay == other.Autoplay
-        && SoundExportFolder == other.SoundExportFolder && Render == other.Render;
+        && SoundExportFolder == other.SoundExportFolder && Render == other.Render
+        && AdFillPercent == other.AdFillPercent && AdLatencySeconds == other.AdLatencySeconds && AdInspector == other.AdInspector;
 
     public override int GetHashCode() => HashCode.Combine(DataFolder, Scene, Frames, Seed);
 }

@@ -4,6 +4,7 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Platform;
 using Snapjaw.Game;
 using Snapjaw.Game.Content.Audio;
+using Snapjaw.Game.Services.Ads;
 
 namespace Snapjaw.Desktop.Hosting;
 
@@ -56,6 +57,9 @@ internal static class GameLauncher
             world.Log.Warning($"The data folder could not be locked ({lockUnsupported}); a second game on it would not be noticed");
         }
         SnapjawGame.Install(world);
+        var ads = world.Services.Get<HouseAdNetwork>();
+        ads.FillRate = options.AdFillPercent / 100f;
+        ads.LoadLatencySeconds = options.AdLatencySeconds;
         if (!world.Scenes.IsRegistered(options.Scene))
         {
             error.WriteLine($"Unknown scene '{options.Scene}'. Registered scenes: {string.Join(", ", world.Scenes.RegisteredNames)}.");

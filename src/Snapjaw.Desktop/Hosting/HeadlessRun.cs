@@ -10,7 +10,7 @@ internal static class HeadlessRun
 {
     public static int Run(World world, LaunchOptions options, StopSignal stop)
     {
-        SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay);
+        SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay, options.AdInspector);
         var host = new HeadlessHost(world);
         var frames = options.Frames ?? throw new InvalidOperationException("A headless run needs a number of frames.");
         try

@@ -59,7 +59,7 @@ internal static class WindowHost
             var stats = renderer.Stats;
             world.Scenes.SceneActivated += _ => stats.MarkSceneStarted();
             var trim = new SceneChangeTrim(world);
-            SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay);
+            SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay, options.AdInspector);
             try
             {
                 RunFrames(world, options, stop, platform, audio, renderer, trim);

@@ -33,6 +33,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Colour of the ring round the focused widget.</summary>
     public Color FocusColor { get; set; } = Color.White;
 
+    /// <summary>While shown, shortcut keys reach only its widgets and those of canvases above it (a dialog over the game).</summary>
+    public bool Modal { get; set; }
+
     protected override void OnEnabled() => World.Ui.AddCanvas(this);
 
     protected override void OnDisabled() => World.Ui.RemoveCanvas(this);

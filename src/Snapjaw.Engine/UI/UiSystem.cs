@@ -127,6 +127,12 @@ public sealed class UiSystem
         {
             if (canvas.IsActiveAndEnabled)
             {
+                if (canvas.Modal)
+                {
+                    // Nothing below a shown modal canvas takes a key or the focus.
+                    _shortcutWidgets.Clear();
+                    _focus.BeginLayout();
+                }
                 Visit(canvas.Owner, screen, canvas.ScaleFor(width, height), canvas, canvas.Navigation ? canvas : null);
             }
         }

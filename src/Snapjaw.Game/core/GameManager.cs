@@ -132,8 +132,12 @@ public sealed class GameManager : Behaviour
                 gameMenu?.SetAdLoadingPanel(true);
                 yield return Wait.RealSeconds(1f);
                 ads?.ShowRectBanner();
-                ads?.ShowInterstitialAd();
-                Log.Message("Showing Banner and Interstitial AD");
+                // No interstitial lands on a level that is being played again (resumed, or extra time taken, during the wait).
+                if (Time.TimeScale == 0f)
+                {
+                    ads?.ShowInterstitialAd();
+                    Log.Message("Showing Banner and Interstitial AD");
+                }
                 gameMenu?.SetAdLoadingPanel(false);
                 break;
             case 1:

@@ -3,7 +3,9 @@ using Snapjaw.Engine.Audio;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Routines;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Ads;
 using Snapjaw.Game.Core;
+using Snapjaw.Game.Menus;
 using Snapjaw.Game.Player;
 using Snapjaw.Game.Services;
 
@@ -28,6 +30,12 @@ public sealed class UIManager : Behaviour
 
     /// <summary>The gameplay scene as Next and Replay load it again (scene names match whatever their letter case).</summary>
     public const string ReloadScene = "Gameplay_NEW";
+
+    /// <summary>The older menu's number of the doubled-meat reward.</summary>
+    public const int DoubledMeatReward = 2;
+
+    /// <summary>Real seconds the ad-not-available notice stays up (the game is frozen behind it).</summary>
+    public const float AdNotAvailableSeconds = 2f;
 
     // The time figure of a lost level, as the fail panel shows it.
     private const string ZeroTime = "0:0";
@@ -54,6 +62,9 @@ public sealed class UIManager : Behaviour
     public SceneObject? DoubleupButton;
     public SceneObject? AdNotavailable;
     public int doubleREward;
+
+    // The win's reward is paid a second time at most once.
+    private bool _doubleRewardPaid;
 
     protected override void OnCreated()
     {
@@ -300,11 +311,113 @@ public sealed class UIManager : Behaviour
         GamePlayHandler.Instance?.freeLookCam?.Owner.SetActive(true);
     }
 
+    /// <summary>
+    /// The win's second reward, earned by a rewarded ad watched to its end: the reward is paid once more and
+    /// saved, the figure shows what was paid in all, and the button goes. Later calls pay nothing.
+    /// </summary>
     public void doubleReward()
     {
+        if (_doubleRewardPaid)
+        {
+            return;
+        }
+        _doubleRewardPaid = true;
+        if (Gdata is not null)
+        {
+            Gdata.coins += doubleREward;
+        }
         doubleREward *= 2;
         Log.Message("d1" + doubleREward.ToString(CultureInfo.InvariantCulture));
         SetText(total, 0, doubleREward.ToString(CultureInfo.InvariantCulture));
+        DoubleupButton?.SetActive(false);
+        PersistentDataManager.instance?.SaveData();
+    }
+
+    /// <summary>
+    /// The double-reward button: offers a rewarded ad; when it is watched to its end the win pays twice
+    /// (<see cref="doubleReward"/>). Offline, or with no ad ready, the ad-not-available notice shows and nothing changes.
+    /// </summary>
+    public void WatchVideoCoin2x()
+    {
+        if (GameManager.instance is not null)
+        {
+            GameManager.instance.WatchVideoCoin = true;
+        }
+        var online = World.Platform.IsInternetReachable;
+        var ads = AdController.Instance.IsLive() ? AdController.Instance : null;
+        if (online && ads is not null && ads.IsRewardedAdReady)
+        {
+            MainMenueHandler.rewardNo = DoubledMeatReward;
+            ads.ShowRewardedAd(() =>
+            {
+                if (this.IsLive())
+                {
+                    doubleReward();
+                }
+            });
+            return;
+        }
+        if (online)
+        {
+            // With no ad ready this only starts a load, so the next press may find one.
+            ads?.ShowRewardedAd();
+        }
+        StopRoutine(nameof(ShowAdNotAvailable));
+        StartRoutine(nameof(ShowAdNotAvailable));
+    }
+
+    public void WatchVideo()
+    {
+    }
+
+    public IEnumerator<Wait> ShowAdNotAvailable()
+    {
+        AdNotavailable?.SetActive(true);
+        yield return Wait.RealSeconds(AdNotAvailableSeconds);
+        AdNotavailable?.SetActive(false);
+    }
+
+    public IEnumerator<Wait> showAdNotice()
+    {
+        if (!World.Platform.IsInternetReachable)
+        {
+            adMightApear?.SetActive(false);
+            yield break;
+        }
+        adMightApear?.SetActive(true);
+        yield return Wait.RealSeconds(1f);
+        adMightApear?.SetActive(false);
+    }
+
+    public IEnumerator<Wait> showVideoAdNotice()
+    {
+        if (!World.Platform.IsInternetReachable)
+        {
+            adMightApear?.SetActive(false);
+            yield break;
+        }
+        adMightApear?.SetActive(true);
+        yield return Wait.RealSeconds(0.5f);
+        adMightApear?.SetActive(false);
+        StartRoutine(HideAdMight());
+    }
+
+    public IEnumerator<Wait> HideAdMight()
+    {
+        yield return Wait.RealSeconds(1f);
+        adMightApear?.SetActive(false);
+    }
+
+    public IEnumerator<Wait> showRec()
+    {
+        if (World.Platform.IsInternetReachable)
+        {
+            yield return Wait.RealSeconds(0.2f);
+        }
+    }
+
+    public void hideRec()
+    {
     }
 
     private short Unlock(short unlocked, int level)

@@ -24,6 +24,17 @@ public sealed class LaunchCommandTests
     }
 
     [Theory]
+    [InlineData(new string[0], 100f, 0.5f, false)]
+    [InlineData(new[] { "--ad-fill", "0", "--ad-latency", "0" }, 0f, 0f, false)]
+    [InlineData(new[] { "--ad-fill", "37.5", "--ad-latency", "2.25", "--ad-inspector" }, 37.5f, 2.25f, true)]
+    public void The_ad_networks_fill_and_latency_and_the_inspector_come_from_their_options(string[] args, float fill, float latency, bool inspector)
+    {
+        var options = Read(args);
+
+        Assert.Equal((fill, latency, inspector), (options.AdFillPercent, options.AdLatencySeconds, options.AdInspector));
+    }
+
+    [Theory]
     [InlineData("jungle", null, "Jungle", 1)]
     [InlineData("Beach", "3", "Beach", 3)]
     [InlineData("SNOW", "10", "Snow", 10)]
@@ -79,6 +90,12 @@ public sealed class LaunchCommandTests
     [InlineData("--seed", "x")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--mystery")]
+    [InlineData("--ad-fill", "101")]
+    [InlineData("--ad-fill", "-5")]
+    [InlineData("--ad-fill", "half")]
+    [InlineData("--ad-latency", "61")]
+    [InlineData("--ad-latency", "-0.5")]
+    [InlineData("--ad-latency")]
     public void Bad_or_incomplete_options_are_errors(params string[] args)
     {
         var command = new LaunchCommand();

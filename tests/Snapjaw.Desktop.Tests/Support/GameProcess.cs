@@ -7,6 +7,8 @@ public static class GameProcess
 {
     private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
 
+    private const string AdFillOption = "--ad-fill";
+
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "snapjaw.dll");
 
     /// <summary>Windowed runs need a display: fails (never skips) with what to do when there is none.</summary>
@@ -14,6 +16,11 @@ public static class GameProcess
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set: run the desktop tests under a virtual screen, e.g. xvfb-run -a dotnet test");
 
+    /// <summary>
+    /// Runs the game with these options. Here and in <see cref="Start"/> the house ads are off (nothing filled) unless the options set a fill:
+    /// the test windows share one screen and take the focus from one another, and every return to the foreground
+    /// would put the app-open ad over the screen a test looks at.
+    /// </summary>
     /// <param name="changeEnvironment">Edits the child's environment, for example to remove the display.</param>
     /// <param name="wrapper">A program and its first arguments that run the game as their command (the sound recorder).</param>
     public static async Task<GameRun> RunAsync(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? changeEnvironment = null,
@@ -67,6 +74,11 @@ public static class GameProcess
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+        if (!start.ArgumentList.Contains(AdFillOption))
+        {
+            start.ArgumentList.Add(AdFillOption);
+            start.ArgumentList.Add("0");
         }
         changeEnvironment?.Invoke(start.Environment);
         return start;

@@ -80,4 +80,23 @@ public sealed class ButtonTests : IDisposable
 
         Assert.Empty(_test.Events);
     }
+
+    [Theory]
+    [InlineData(false, true, new[] { "Close clicked" })]
+    [InlineData(true, true, new[] { "Close clicked" })]
+    [InlineData(true, false, new string[0])]
+    [InlineData(false, false, new[] { "Play clicked" })]
+    public void A_modal_canvas_keeps_shortcut_keys_from_the_widgets_below_it(bool modal, bool closeShown, string[] clicks)
+    {
+        var dialog = UiBuilder.Canvas(_test, "Dialog", sortOrder: 5);
+        dialog.Modal = modal;
+        var close = UiBuilder.Button(dialog.Owner, "Close", new Vector2(0f, 200f), _test.Events);
+        close.Shortcut = Key.Enter;
+        close.Owner.SetActive(closeShown);
+        _test.Host.StepFrames(1);
+
+        _test.Host.Tap(Key.Enter);
+
+        Assert.Equal(clicks, _test.Events);
+    }
 }

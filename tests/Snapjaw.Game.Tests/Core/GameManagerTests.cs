@@ -5,6 +5,7 @@ using Snapjaw.Game.Ads;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
+using Snapjaw.Game.Services.Ads;
 using Snapjaw.Game.Tests.Support;
 
 namespace Snapjaw.Game.Tests.Core;
@@ -116,10 +117,13 @@ public sealed class GameManagerTests : IDisposable
     public void The_gameplay_scene_hides_the_rectangle_banner_and_other_ad_types_are_refused()
     {
         _game.Boot();
+        _game.StepSeconds(1);
         AdController.Instance!.ShowRectBanner();
+        var rectangle = (HouseBannerView)AdController.Instance.recBannerView!;
+        Assert.True(rectangle.IsOnScreen);
         var manager = StartGameplay("Beach", 1);
 
-        Assert.False(AdController.Instance.RectBannerShown);
+        Assert.False(rectangle.IsOnScreen);
         manager.HideAd(2);
         Assert.Contains(_game.World.Log.Lines, line => line is { Text: "Wrong Adtype", Context: "GameManager" });
     }

@@ -158,7 +158,7 @@ public sealed class LevelWinTests : IDisposable
     }
 
     [Fact]
-    public void The_double_reward_button_doubles_the_figure_shown_but_not_the_meat_paid()
+    public void The_second_reward_pays_the_win_once_more_saves_it_and_shows_what_was_paid_however_often_it_is_asked_for()
     {
         StartPlaying("Beach", 1);
         Bar.meatObtained(35);
@@ -169,8 +169,10 @@ public sealed class LevelWinTests : IDisposable
         UIManager.Instance.doubleReward();
         UIManager.Instance.doubleReward();
 
-        Assert.Equal((20 * 35 * 4).ToString(System.Globalization.CultureInfo.InvariantCulture), Text("WinMeat"));
-        Assert.True(_game.Logged("d1" + 20 * 35 * 4));
-        Assert.Equal(coins, _game.Record.coins);
+        Assert.Equal((20 * 35 * 2).ToString(System.Globalization.CultureInfo.InvariantCulture), Text("WinMeat"));
+        Assert.True(_game.Logged("d1" + 20 * 35 * 2));
+        Assert.Equal(coins + 20 * 35, _game.Record.coins);
+        Assert.Contains($"\"coins\":{coins + 20 * 35},", _game.World.Preferences.GetString(PersistentDataManager.PreferenceKey));
+        Assert.False(UIManager.Instance.DoubleupButton!.ActiveSelf);
     }
 }

@@ -1,7 +1,9 @@
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Content.Ui.Ads;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Menus;
+using Snapjaw.Game.Services.Ads;
 using Snapjaw.Game.Tests.Support;
 
 namespace Snapjaw.Game.Tests.Menus;
@@ -51,6 +53,17 @@ public sealed class MenuFixture : IDisposable
     public string Text(string name) => Game.Object(name).GetComponent<Label>()!.Text;
 
     public string? Focused => World.Ui.Focused?.Owner.Name;
+
+    /// <summary>Closes the full-screen ad that is up, if any, as soon as its close button appears, as a player would.</summary>
+    public void CloseAd()
+    {
+        if (Game.Ads.FullScreenShowing is null)
+        {
+            return;
+        }
+        Assert.True(Game.Host.StepUntil(() => World.Find(HouseAdArt.CloseButtonName) is not null, HouseAdNetwork.InterstitialCloseDelaySeconds + 0.5));
+        Click(HouseAdArt.CloseButtonName);
+    }
 
     public void Pass(TimeSpan time) => Now += time;
 

@@ -18,6 +18,8 @@ public sealed class MenuFlowTests : IDisposable
         _menu.Click("BeachModeCard");
         _menu.Click($"Level{level}Button");
         Assert.True(_menu.Game.Host.StepUntil(() => _menu.World.Scenes.ActiveScene.Name == SceneNames.GamePlayNew, 6.0));
+        // The loading screen's interstitial holds the level back until the player closes it.
+        _menu.CloseAd();
         Assert.True(_menu.Game.Host.StepUntil(() => UIManager.Instance!.panels[UIManager.WinPanel]!.ActiveSelf, 150.0), "The level was not won");
     }
 
@@ -25,8 +27,10 @@ public sealed class MenuFlowTests : IDisposable
     {
         // A moment to see the panel (and for the cursor, captured while playing, to come back).
         _menu.Game.StepSeconds(0.5);
+        _menu.CloseAd();
         _menu.Click("HomeButton");
         Assert.True(_menu.Game.Host.StepUntil(() => _menu.World.Scenes.ActiveScene.Name == SceneNames.MainMenu, 3.0));
+        _menu.CloseAd();
         _menu.Game.StepFrames(2);
     }
 

@@ -2,6 +2,7 @@ using Snapjaw.Engine.UI;
 using Snapjaw.Game.Ads;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Menus;
+using Snapjaw.Game.Services.Ads;
 
 namespace Snapjaw.Game.Tests.Menus;
 
@@ -247,7 +248,7 @@ public sealed class MenuTests : IDisposable
         _menu.Click("ExitNoButton");
         Assert.True(_menu.Shown(Menu.MainPanel));
         Assert.False(_menu.Shown(Menu.ExitPanel));
-        Assert.False(AdController.Instance!.RectBannerShown);
+        Assert.False(AdController.Instance!.recBannerView is HouseBannerView { IsOnScreen: true });
         Assert.False(_menu.World.Platform.QuitRequested);
 
         _menu.Click("ExitButton");
@@ -278,20 +279,20 @@ public sealed class MenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void The_video_button_asks_for_a_rewarded_ad_and_offline_shows_the_notice_for_two_seconds(bool online, int rewarded)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_video_button_shows_a_rewarded_ad_and_offline_shows_the_notice_for_two_seconds(bool online)
     {
         _menu.OpenMenu();
+        // The ads have loaded.
+        _menu.Game.StepSeconds(1);
         _menu.World.Platform.InternetOverride = online
             ? Snapjaw.Engine.Platform.InternetReachability.ReachableViaLocalAreaNetwork
             : Snapjaw.Engine.Platform.InternetReachability.NotReachable;
-        var ads = AdController.Instance!;
-        var before = ads.RewardedAdsShown;
 
         _menu.Click("RewardVideoButton");
 
-        Assert.Equal(rewarded, ads.RewardedAdsShown - before);
+        Assert.Equal(online ? HouseScreenKind.Rewarded : null, _menu.Game.Ads.FullScreenShowing);
         Assert.Equal(!online, _menu.Shown(Menu.AdNoticePanel));
         _menu.Game.StepSeconds(2.1);
         Assert.False(_menu.Shown(Menu.AdNoticePanel));
@@ -301,15 +302,15 @@ public sealed class MenuTests : IDisposable
     public void The_sponsored_button_shows_the_ad_notice_for_a_second_then_asks_for_an_interstitial()
     {
         _menu.OpenMenu();
-        var ads = AdController.Instance!;
+        _menu.Game.StepSeconds(1);
 
         _menu.Click("InterstitialButton");
         Assert.True(_menu.Shown(Menu.AdNoticePanel));
-        Assert.Equal(0, ads.InterstitialsShown);
+        Assert.Null(_menu.Game.Ads.FullScreenShowing);
 
         _menu.Game.StepSeconds(1.05);
         Assert.False(_menu.Shown(Menu.AdNoticePanel));
-        Assert.Equal(1, ads.InterstitialsShown);
+        Assert.Equal(HouseScreenKind.Interstitial, _menu.Game.Ads.FullScreenShowing);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Snapjaw.Engine.UI;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
+using Snapjaw.Game.Services.Ads;
 using Snapjaw.Game.Tests.Support;
 
 namespace Snapjaw.Game.Tests.Player;
@@ -96,6 +97,10 @@ public sealed class DesktopPlayTests : IDisposable
 
         _game.World.SetFocus(true);
         _game.StepFrames(2);
+        // The return to the foreground brings the welcome-back ad over the level; the player closes it.
+        Assert.Equal(HouseScreenKind.AppOpen, _game.Ads.FullScreenShowing);
+        _game.Host.Tap(Key.Escape);
+        Assert.False(Paused);
         Assert.True(Captured);
     }
 

@@ -3,6 +3,7 @@ using Snapjaw.Engine.Hosting;
 using Snapjaw.Engine.Platform;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Services;
+using Snapjaw.Game.Services.Ads;
 
 namespace Snapjaw.Game.Tests.Support;
 
@@ -13,27 +14,32 @@ namespace Snapjaw.Game.Tests.Support;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
+    private const int DefaultMemoryMegabytes = 4096;
+
     private readonly string _folder;
     private readonly bool _ownsFolder;
     private readonly int _seed;
+    private readonly int _memoryMegabytes;
 
     /// <param name="seed">The seed of the game's random numbers, as <c>--seed</c> gives it (1 unless told).</param>
-    public GameHarness(int seed = 1)
-        : this(Path.Combine(Path.GetTempPath(), "snapjaw-tests", Guid.NewGuid().ToString("N")), ownsFolder: true, seed)
+    /// <param name="memoryMegabytes">The machine's memory as the game is told it.</param>
+    public GameHarness(int seed = 1, int memoryMegabytes = DefaultMemoryMegabytes)
+        : this(NewFolder(), ownsFolder: true, seed, memoryMegabytes)
     {
     }
 
     /// <summary>A run on a data folder that the caller prepared (and deletes).</summary>
     public GameHarness(string dataFolder)
-        : this(dataFolder, ownsFolder: false, seed: 1)
+        : this(dataFolder, ownsFolder: false, seed: 1, DefaultMemoryMegabytes)
     {
     }
 
-    private GameHarness(string folder, bool ownsFolder, int seed)
+    private GameHarness(string folder, bool ownsFolder, int seed, int memoryMegabytes)
     {
         _folder = folder;
         _ownsFolder = ownsFolder;
         _seed = seed;
+        _memoryMegabytes = memoryMegabytes;
         Directory.CreateDirectory(_folder);
         Host = NewHost();
     }
@@ -43,6 +49,7 @@ public sealed class GameHarness : IDisposable
     public string DataFolder => _folder;
     public GameData Record => World.Services.Get<GameData>();
     public string PreferencesPath => Path.Combine(_folder, "preferences.json");
+    public HouseAdNetwork Ads => World.Services.Get<HouseAdNetwork>();
 
     /// <summary>Web addresses the game asked the browser to open; no browser is started.</summary>
     public List<string> OpenedWebAddresses { get; } = new();
@@ -91,6 +98,8 @@ public sealed class GameHarness : IDisposable
         }
     }
 
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "snapjaw-tests", Guid.NewGuid().ToString("N"));
+
     private HeadlessHost NewHost()
     {
         GameStatics.Reset();
@@ -98,7 +107,7 @@ public sealed class GameHarness : IDisposable
         {
             Seed = _seed,
             RethrowErrors = true,
-            MemoryMegabytesOverride = 4096,
+            MemoryMegabytesOverride = _memoryMegabytes,
             InternetOverride = InternetReachability.ReachableViaLocalAreaNetwork,
             WebAddressLauncher = OpenedWebAddresses.Add,
         });

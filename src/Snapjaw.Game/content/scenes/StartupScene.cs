@@ -4,10 +4,11 @@ using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Menus;
+using Snapjaw.Game.Services.Ads;
 
 namespace Snapjaw.Game.Content.Scenes;
 
-/// <summary>The first scene: the record's keeper and the ad controller, and the loading screen.</summary>
+/// <summary>The first scene: the record's keeper, the ad controller and the ad inspector's key, and the loading screen.</summary>
 public static class StartupScene
 {
     public const string Name = "Startup";
@@ -28,7 +29,22 @@ public static class StartupScene
         scene.CreateObject("PersistentDataManager").AddComponent<PersistentDataManager>(m => m.gameData = gameData);
         // Started after the keeper has restored the record.
         scene.CreateObject("StoredGraphics").AddComponent<StoredGraphics>(g => g.gameData = gameData);
-        scene.CreateObject("AdController").AddComponent<AdController>();
+        scene.CreateObject("AdController").AddComponent<AdController>(ads =>
+        {
+            ads.AndroidIds = new AdsIds
+            {
+                AppId = HouseAdUnits.AppId,
+                BannerId = HouseAdUnits.Banner,
+                InterstitialId = HouseAdUnits.Interstitial,
+                RewardedId = HouseAdUnits.Rewarded,
+                AppOpenId = HouseAdUnits.AppOpen,
+            };
+            ads.BannerAdPosition = AdPosition.Bottom;
+            ads.RecBannerAdPosition = AdPosition.TopLeft;
+            ads.ShowBannerFromGameLaunching = true;
+            ads.IsAppOpenAd = true;
+        });
+        scene.CreateObject("AdInspectorKey").AddComponent<AdInspectorKey>(k => k.DeveloperScenes = [SandboxScene.Name, ZooScene.Name, PlacesScene.Name]);
         ProgressNoticeUi.Build(scene);
         var window = scene.CreateObject("WindowModeKeys");
         window.AddComponent<WindowModeKeys>();

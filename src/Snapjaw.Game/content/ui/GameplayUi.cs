@@ -12,8 +12,9 @@ namespace Snapjaw.Game.Content.Ui;
 
 /// <summary>
 /// The gameplay screen's interface: the HUD (clock, meat bar, pause, minimap, frame counter, first-level hint,
-/// the crocodile's controls) and the panels by number — 1 instruction, 2 cinematic, 3 pause, 4 win, 5 fail,
-/// 6 ad notice, 7 no internet. Enter presses each panel's main button; Escape pauses and resumes.
+/// the crocodile's controls), the panels by number — 1 instruction, 2 cinematic, 3 pause, 4 win, 5 fail,
+/// 6 ad loading, 7 no internet — and the ad-might-appear and ad-not-available notices. Enter presses each
+/// panel's main button; Escape pauses and resumes.
 /// </summary>
 public sealed class GameplayUi
 {
@@ -150,12 +151,16 @@ public sealed class GameplayUi
         Manager.panels.Add(PausePanel(canvas));
         Manager.panels.Add(WinPanel(canvas));
         Manager.panels.Add(FailPanel(canvas));
-        Manager.panels.Add(Notice(canvas, "AdLoadingPanel", "An ad might appear..."));
-        Manager.panels.Add(Notice(canvas, "NoInternetPanel", "No internet connection"));
+        Manager.panels.Add(Notice(canvas, "AdLoadingPanel", "Loading\nan ad..."));
+        Manager.panels.Add(Notice(canvas, "NoInternetPanel", "No internet\nconnection"));
         for (var i = 1; i < Manager.panels.Count; i++)
         {
             Manager.panels[i]!.SetActive(false);
         }
+        Manager.adMightApear = Notice(canvas, "AdMightAppearPanel", "An ad might\nappear...");
+        Manager.AdNotavailable = Notice(canvas, "AdNotAvailablePanel", "No ad available\nright now");
+        Manager.adMightApear.SetActive(false);
+        Manager.AdNotavailable.SetActive(false);
     }
 
     private SceneObject InstructionPanel(SceneObject canvas)
@@ -223,7 +228,7 @@ public sealed class GameplayUi
         Manager.nexter = next;
         UiKit.Button(card, "ReplayButton", "REPLAY", Palette.Swamp, UiAnchor.BottomLeft, new Vector2(60f, -40f), new Vector2(280f, 100f), Manager.Replay);
         UiKit.Button(card, "HomeButton", "HOME", Palette.Swamp, UiAnchor.Bottom, new Vector2(0f, -40f), new Vector2(280f, 100f), Manager.Home);
-        var doubleUp = UiKit.Button(card, "DoubleRewardButton", "x2 MEAT", Palette.Sun, UiAnchor.BottomRight, new Vector2(-60f, -40f), new Vector2(280f, 100f), Manager.doubleReward);
+        var doubleUp = UiKit.Button(card, "DoubleRewardButton", "x2 MEAT", Palette.Sun, UiAnchor.BottomRight, new Vector2(-60f, -40f), new Vector2(280f, 100f), Manager.WatchVideoCoin2x);
         doubleUp.Owner.GetChild(0).GetComponent<Label>()!.Color = Palette.SwampDeep;
         Manager.DoubleupButton = doubleUp.Owner;
         return panel;
@@ -248,11 +253,13 @@ public sealed class GameplayUi
         return panel;
     }
 
+    /// <summary>A notice in the top right corner, beside the result cards so it never hides their figures or buttons.</summary>
     private static SceneObject Notice(SceneObject canvas, string name, string text)
     {
-        var notice = UiKit.Image(canvas, name, Palette.SwampDeep.WithAlpha(0.92f), UiAnchor.Center, Vector2.Zero, new Vector2(760f, 200f));
-        notice.CornerRadius = 40f;
-        UiKit.Text(notice.Owner, name + "Text", text, 52f, Palette.Cream, UiAnchor.Center, Vector2.Zero, new Vector2(720f, 160f));
+        var notice = UiKit.Image(canvas, name, Palette.SwampDeep.WithAlpha(0.92f), UiAnchor.TopRight, new Vector2(-20f, 20f), new Vector2(380f, 140f));
+        notice.CornerRadius = 30f;
+        UiKit.Image(notice.Owner, name + "Mark", Palette.Sun, UiAnchor.Left, new Vector2(18f, 0f), new Vector2(12f, 90f)).CornerRadius = 6f;
+        UiKit.Text(notice.Owner, name + "Text", text, 38f, Palette.Cream, UiAnchor.Center, new Vector2(12f, 0f), new Vector2(340f, 120f));
         return notice.Owner;
     }
 

@@ -9,17 +9,11 @@ namespace Snapjaw.Game.Content.Ui;
 /// <summary>Builds the game's UI pieces with its look: canvases, panels, texts and buttons.</summary>
 public static class UiKit
 {
-    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
-    {
-        var root = scene.CreateObject(name);
-        root.AddComponent<Canvas>(c =>
-        {
-            c.SortOrder = sortOrder;
-            c.FocusColor = Palette.Sun;
-        });
-        root.AddComponent<UiRect>().Stretch();
-        return root;
-    }
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0) => MakeCanvas(scene.CreateObject(name), sortOrder, modal: false);
+
+    /// <summary>A canvas of its own under another object; a modal one keeps shortcut keys from the canvases below.</summary>
+    public static SceneObject Canvas(SceneObject parent, string name, int sortOrder, bool modal = false) =>
+        MakeCanvas(parent.CreateChild(name), sortOrder, modal);
 
     /// <summary>A full-size image over its parent; it catches presses so nothing behind it is clicked.</summary>
     public static Image Panel(SceneObject parent, string name, Color color, ImageShape shape = ImageShape.Rectangle)
@@ -170,5 +164,17 @@ public static class UiKit
         });
         dropdown.SetOptions(options);
         return dropdown;
+    }
+
+    private static SceneObject MakeCanvas(SceneObject root, int sortOrder, bool modal)
+    {
+        root.AddComponent<Canvas>(c =>
+        {
+            c.SortOrder = sortOrder;
+            c.Modal = modal;
+            c.FocusColor = Palette.Sun;
+        });
+        root.AddComponent<UiRect>().Stretch();
+        return root;
     }
 }

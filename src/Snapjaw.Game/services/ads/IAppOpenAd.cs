@@ -1,0 +1,6 @@
+namespace Snapjaw.Game.Services.Ads;
+
+public interface IAppOpenAd : IFullScreenAd
+{
+    void Show();
+}
