@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Snapjaw.Engine.Platform;
+using Snapjaw.Engine.Time;
 using Snapjaw.Game.Content.Scenes;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Services.Ads;
@@ -130,6 +131,24 @@ internal sealed class LaunchCommand
         },
     };
 
+    private readonly Option<double?> _frameSeconds = new("--frame-seconds")
+    {
+        Description = "Advance the game's clocks by exactly this much every frame instead of the measured frame time, "
+            + $"so a run goes the same on a busy machine and on a quiet one: seconds, e.g. 0.02 or 1/60, at most {GameTime.MaxFrameSeconds}"
+            + " (a headless run takes 1/60 without it)",
+        HelpName = "S",
+        CustomParser = result =>
+        {
+            if (result.Tokens.Count > 0 && TryReadSeconds(result.Tokens[^1].Value, out var seconds)
+                && seconds > 0 && seconds <= GameTime.MaxFrameSeconds)
+            {
+                return seconds;
+            }
+            result.AddError($"--frame-seconds must be a number of seconds above 0 and at most {GameTime.MaxFrameSeconds}, such as 0.02 or 1/60.");
+            return null;
+        },
+    };
+
     private readonly Option<bool> _autoplay = new("--autoplay")
     {
         Description = "Let the demo player play: it starts the level, chases the nearest prey and bites",
@@ -206,6 +225,7 @@ internal sealed class LaunchCommand
         _root.Options.Add(_mode);
         _root.Options.Add(_level);
         _root.Options.Add(_hold);
+        _root.Options.Add(_frameSeconds);
         _root.Options.Add(_autoplay);
         _root.Options.Add(_exportSounds);
         _root.Options.Add(_fps);
@@ -234,6 +254,7 @@ internal sealed class LaunchCommand
         result.GetValue(_autoplay),
         result.GetValue(_exportSounds) is { } exportFolder ? Path.GetFullPath(exportFolder) : null)
     {
+        FrameSeconds = result.GetValue(_frameSeconds),
         Render = new RenderOptions(
             result.GetValue(_fps),
             result.GetValue(_quality),
@@ -266,6 +287,26 @@ internal sealed class LaunchCommand
         }
         result.AddError($"{name} must be a whole number from {min} to {max}.");
         return null;
+    }
+
+    // A decimal, or a fraction of two, so that a frame of 1/60 s adds up to whole seconds exactly enough.
+    private static bool TryReadSeconds(string text, out double seconds)
+    {
+        const NumberStyles Decimal = NumberStyles.AllowDecimalPoint;
+        var parts = text.Split('/');
+        seconds = 0;
+        if (parts.Length == 1)
+        {
+            return double.TryParse(parts[0], Decimal, CultureInfo.InvariantCulture, out seconds);
+        }
+        if (parts.Length == 2
+            && double.TryParse(parts[0], Decimal, CultureInfo.InvariantCulture, out var numerator)
+            && double.TryParse(parts[1], Decimal, CultureInfo.InvariantCulture, out var denominator) && denominator > 0)
+        {
+            seconds = numerator / denominator;
+            return true;
+        }
+        return false;
     }
 
     private void WriteUsage(TextWriter output) => _root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });

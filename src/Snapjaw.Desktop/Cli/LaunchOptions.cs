@@ -23,6 +23,12 @@ internal sealed record LaunchOptions(
     bool Autoplay,
     string? SoundExportFolder = null)
 {
+    /// <summary>
+    /// Seconds every frame advances the game's clocks by (scaled and real), instead of the measured frame time:
+    /// the run depends on frames, not on the machine's speed. Null: measured in a window, 1/60 s headless.
+    /// </summary>
+    public double? FrameSeconds { get; init; }
+
     /// <summary>Frame-rate cap, quality and measurement switches.</summary>
     public RenderOptions Render { get; init; } = RenderOptions.Default;
 
@@ -39,7 +45,7 @@ internal sealed record LaunchOptions(
         other is not null && DataFolder == other.DataFolder && Scene == other.Scene && Frames == other.Frames
         && ScreenshotPath == other.ScreenshotPath && Headless == other.Headless && Seed == other.Seed
         && Offline == other.Offline && Level == other.Level && Holds.SequenceEqual(other.Holds) && Autoplay == other.Autoplay
-        && SoundExportFolder == other.SoundExportFolder && Render == other.Render
+        && SoundExportFolder == other.SoundExportFolder && FrameSeconds == other.FrameSeconds && Render == other.Render
         && AdFillPercent == other.AdFillPercent && AdLatencySeconds == other.AdLatencySeconds && AdInspector == other.AdInspector;
 
     public override int GetHashCode() => HashCode.Combine(DataFolder, Scene, Frames, Seed);

@@ -5,13 +5,13 @@ using Snapjaw.Game;
 
 namespace Snapjaw.Desktop.Hosting;
 
-/// <summary>Runs the game without a window on the engine's stepped clock: fast, and the same on every run.</summary>
+/// <summary>Runs the game without a window on the engine's stepped clock (1/60 s a frame, or --frame-seconds): fast, and the same on every run.</summary>
 internal static class HeadlessRun
 {
     public static int Run(World world, LaunchOptions options, StopSignal stop)
     {
         SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay, options.AdInspector);
-        var host = new HeadlessHost(world);
+        var host = new HeadlessHost(world, options.FrameSeconds ?? HeadlessHost.DefaultFrameSeconds);
         var frames = options.Frames ?? throw new InvalidOperationException("A headless run needs a number of frames.");
         try
         {

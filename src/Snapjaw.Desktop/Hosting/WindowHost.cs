@@ -109,8 +109,9 @@ internal static class WindowHost
             input.Feed(world.Input);
             KeyHold.Apply(options.Holds, world.Input, frame);
             platform.Update();
-            // The first frame's time is the window's and renderer's setup, not time the player saw.
-            world.Step(frame == 1 ? 0.0 : Raylib.GetFrameTime());
+            // A fixed frame time makes every clock of the game (the loading bar's hold too) count frames, not the machine's speed.
+            // Measured, the first frame's time is the window's and renderer's setup, not time the player saw.
+            world.Step(options.FrameSeconds ?? (frame == 1 ? 0.0 : Raylib.GetFrameTime()));
             audio.Update();
             if (world.Input.GetKeyDown(StatsOverlay.ToggleKey))
             {

@@ -143,7 +143,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             _blobs.Draw(_counters, Recorder, _view, width, height);
         }
-        DrawSky(camera, environment, sun, sunColor, now, width, height);
+        // The clouds drift with the game's own clock, so that a frame shows the same sky however long it took.
+        DrawSky(camera, environment, sun, sunColor, world.Time.RealTimeSinceStartup, width, height);
         Rlgl.SetCullFace(CullFrontFaces);
         DrawAll(_transparent, DrawKind.Transparent, quality, width, height);
         Rlgl.SetCullFace(CullBackFaces);
@@ -269,9 +270,9 @@ internal sealed class SceneRenderer : IDisposable
             ToVector(environment.FogColor), fogStart, fogEnd, _shadows.WorldToShadow), shadowed ? _shadows.Texture : default);
     }
 
-    private void DrawSky(Camera camera, EngineEnvironment environment, Vector3 sun, Vector3 sunColor, double now, int width, int height)
+    private void DrawSky(Camera camera, EngineEnvironment environment, Vector3 sun, Vector3 sunColor, double seconds, int width, int height)
     {
-        var drift = CloudDrift * (float)(now % 10000.0);
+        var drift = CloudDrift * (float)(seconds % 10000.0);
         var look = new SkyLook(ToVector(camera.BackgroundColor), ToVector(environment.FogColor), sunColor, environment.SunDiscDegrees,
             ToVector(environment.CloudColor), environment.CloudCover, drift);
         _sky.Draw(_view.WorldToClip, _view.Position, look, -sun, _shader.CloudTexture);

@@ -10,8 +10,10 @@ namespace Snapjaw.Engine.Hosting;
 /// Runs a world without a window on a stepped clock (by default 1/60 s of real time per frame) and plays
 /// the part of the player: keys, the mouse, touches, the gamepad stick, clicks and drags on named widgets.
 /// </summary>
-public sealed class HeadlessHost(World world, double frameSeconds = 1.0 / 60.0)
+public sealed class HeadlessHost(World world, double frameSeconds = HeadlessHost.DefaultFrameSeconds)
 {
+    public const double DefaultFrameSeconds = 1.0 / 60.0;
+
     private readonly List<TouchPoint> _touches = new();
 
     public World World { get; } = world;

@@ -64,6 +64,21 @@ public sealed class LaunchCommandTests
     }
 
     [Theory]
+    [InlineData("0.02", 0.02)]
+    [InlineData("1/60", 1.0 / 60.0)]
+    [InlineData("0.25", 0.25)]
+    public void A_fixed_frame_time_is_read_from_a_decimal_or_a_fraction(string text, double seconds)
+    {
+        Assert.Equal(seconds, Read(["--frame-seconds", text]).FrameSeconds);
+    }
+
+    [Fact]
+    public void Without_a_fixed_frame_time_the_frames_are_measured()
+    {
+        Assert.Null(Read([]).FrameSeconds);
+    }
+
+    [Theory]
     [InlineData("--fps", "-1")]
     [InlineData("--fps", "1001")]
     [InlineData("--fps", "fast")]
@@ -96,6 +111,13 @@ public sealed class LaunchCommandTests
     [InlineData("--ad-latency", "61")]
     [InlineData("--ad-latency", "-0.5")]
     [InlineData("--ad-latency")]
+    [InlineData("--frame-seconds", "0")]
+    [InlineData("--frame-seconds", "-0.02")]
+    [InlineData("--frame-seconds", "0.3")]
+    [InlineData("--frame-seconds", "1/0")]
+    [InlineData("--frame-seconds", "1/60/2")]
+    [InlineData("--frame-seconds", "fast")]
+    [InlineData("--frame-seconds")]
     public void Bad_or_incomplete_options_are_errors(params string[] args)
     {
         var command = new LaunchCommand();
