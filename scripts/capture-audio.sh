@@ -20,7 +20,9 @@ stop() {
   rm -rf "$run"
 }
 trap stop EXIT
-for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
+# Up to a minute for the server: a busy machine starts it slowly, and a quiet one goes on at once.
+for _ in $(seq 600); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
+pactl info >/dev/null 2>&1 || { echo "capture-audio: the PulseAudio server did not start:" >&2; cat "$run/pulse.log" >&2; exit 1; }
 pactl set-default-sink capture
 parec -d capture.monitor --file-format=wav "$out" &
 rec=$!

@@ -2,14 +2,27 @@ using System.Diagnostics;
 
 namespace Snapjaw.Desktop.Tests.Support;
 
-/// <summary>Starts the built game (snapjaw.dll next to the test assembly) as a child process and waits for it.</summary>
+/// <summary>
+/// Starts the built game (snapjaw.dll next to the test assembly) as a child process and waits for it. Every run is
+/// on the fixed clock (<see cref="FrameSeconds"/>) unless its arguments give their own --frame-seconds: frame N
+/// is N/60 s into the game, however long the frames really take, so "--frames 120" is always two seconds in.
+/// </summary>
 public static class GameProcess
 {
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
+    /// <summary>What each frame advances the game's clocks by in the tests' runs.</summary>
+    public const string FrameSeconds = "1/60";
+
+    private const string FrameSecondsOption = "--frame-seconds";
 
     private const string AdFillOption = "--ad-fill";
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "snapjaw.dll");
+
+    /// <summary>
+    /// Runs a command with the stop signals at their defaults. A process started with an ignored signal keeps
+    /// ignoring it (a background job of a script ignores Ctrl+C), and so would the game, whatever a test sends.
+    /// </summary>
+    internal static IReadOnlyList<string> WithStopSignals { get; } = ["env", "--default-signal=HUP,INT,TERM"];
 
     /// <summary>Windowed runs need a display: fails (never skips) with what to do when there is none.</summary>
     public static void RequireDisplay() =>
@@ -31,7 +44,7 @@ public static class GameProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game's process did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeLimit);
+        using var limit = new CancellationTokenSource(Patience.Run);
         try
         {
             await process.WaitForExitAsync(limit.Token);
@@ -39,7 +52,7 @@ public static class GameProcess
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not end within {TimeLimit.TotalSeconds} s: {string.Join(' ', start.ArgumentList)}");
+            throw new TimeoutException($"The game did not end within {Patience.Run.TotalSeconds} s: {string.Join(' ', start.ArgumentList)}");
         }
         return new GameRun(process.ExitCode, await output, await error, clock.Elapsed);
     }
@@ -47,9 +60,8 @@ public static class GameProcess
     /// <summary>Starts the game on a display and leaves it running for a test to play.</summary>
     public static RunningGame Start(IEnumerable<string> arguments, string display)
     {
-        var start = StartInfo(arguments, environment => environment["DISPLAY"] = display);
-        var process = Process.Start(start) ?? throw new InvalidOperationException("The game's process did not start");
-        return new RunningGame(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+        var start = StartInfo(arguments, environment => environment["DISPLAY"] = display, WithStopSignals);
+        return new RunningGame(Process.Start(start) ?? throw new InvalidOperationException("The game's process did not start"));
     }
 
     private static ProcessStartInfo StartInfo(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? changeEnvironment,
@@ -71,7 +83,7 @@ public static class GameProcess
             start.ArgumentList.Add(DotnetHost());
         }
         start.ArgumentList.Add(ExecutablePath);
-        foreach (var argument in arguments)
+        foreach (var argument in OnFixedClock(arguments))
         {
             start.ArgumentList.Add(argument);
         }
@@ -82,6 +94,13 @@ public static class GameProcess
         }
         changeEnvironment?.Invoke(start.Environment);
         return start;
+    }
+
+    /// <summary>The arguments with the tests' fixed frame time added, unless they name one themselves.</summary>
+    internal static IEnumerable<string> OnFixedClock(IEnumerable<string> arguments)
+    {
+        var given = arguments.ToList();
+        return given.Contains(FrameSecondsOption) ? given : [.. given, FrameSecondsOption, FrameSeconds];
     }
 
     // The test runner tells child processes which dotnet it runs on; a plain "dotnet" from PATH otherwise.

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
@@ -12,16 +11,13 @@ public sealed class LiveGame : IDisposable
     public const int Kill = 9;
     public const int Terminate = 15;
 
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
-
     private readonly Process _process;
-    private readonly ConcurrentQueue<string> _output = new();
-    private readonly Task _reading;
+    private readonly ProcessOutput _printed;
 
     private LiveGame(Process process)
     {
         _process = process;
-        _reading = Task.WhenAll(Pump(process.StandardOutput), Pump(process.StandardError));
+        _printed = new ProcessOutput(process);
     }
 
     public int ProcessId => _process.Id;
@@ -30,7 +26,7 @@ public sealed class LiveGame : IDisposable
     public static LiveGame Start(IEnumerable<string> arguments, IEnumerable<string>? wrapper = null)
     {
         Assert.True(File.Exists(GameProcess.ExecutablePath), $"The game is not built next to the tests: {GameProcess.ExecutablePath}");
-        var command = (wrapper ?? []).Concat([GameProcess.DotnetHost(), GameProcess.ExecutablePath]).Concat(arguments).ToList();
+        var command = GameProcess.WithStopSignals.Concat(wrapper ?? []).Concat([GameProcess.DotnetHost(), GameProcess.ExecutablePath]).Concat(arguments).ToList();
         var start = new ProcessStartInfo(command[0])
         {
             UseShellExecute = false,
@@ -46,24 +42,7 @@ public sealed class LiveGame : IDisposable
     }
 
     /// <summary>Waits until the game has printed a line containing the text; false if it ended or took too long first.</summary>
-    public async Task<bool> WaitForLineAsync(string text)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeLimit)
-        {
-            if (_output.Any(line => line.Contains(text, StringComparison.Ordinal)))
-            {
-                return true;
-            }
-            if (_process.HasExited)
-            {
-                await _reading;
-                return _output.Any(line => line.Contains(text, StringComparison.Ordinal));
-            }
-            await Task.Delay(20);
-        }
-        return false;
-    }
+    public Task<bool> WaitForLineAsync(string text) => _printed.WaitForLineAsync(text, Patience.StartUp);
 
     public void Signal(int signal) => Assert.Equal(0, kill(_process.Id, signal));
 
@@ -74,7 +53,7 @@ public sealed class LiveGame : IDisposable
     public async Task<GameRun> EndAsync()
     {
         var clock = Stopwatch.StartNew();
-        using var limit = new CancellationTokenSource(TimeLimit);
+        using var limit = new CancellationTokenSource(Patience.Run);
         try
         {
             await _process.WaitForExitAsync(limit.Token);
@@ -82,10 +61,11 @@ public sealed class LiveGame : IDisposable
         catch (OperationCanceledException)
         {
             _process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not end within {TimeLimit.TotalSeconds} s:\n{string.Join('\n', _output)}");
+            throw new TimeoutException($"The game did not end within {Patience.Run.TotalSeconds} s:\n{_printed.Printed}");
         }
-        await _reading;
-        return new GameRun(_process.ExitCode, string.Join('\n', _output), "", clock.Elapsed);
+        var (output, error) = await _printed.EndAsync();
+        // Both streams in one, as the tests look for the game's lines wherever they went.
+        return new GameRun(_process.ExitCode, string.Join('\n', output, error), "", clock.Elapsed);
     }
 
     public void Dispose()
@@ -96,14 +76,6 @@ public sealed class LiveGame : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
-    }
-
-    private async Task Pump(StreamReader reader)
-    {
-        while (await reader.ReadLineAsync() is { } line)
-        {
-            _output.Enqueue(line);
-        }
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -4,12 +4,19 @@ using System.Runtime.InteropServices;
 namespace Snapjaw.Desktop.Tests.Support;
 
 /// <summary>The game's process while a test plays it; <see cref="StopAsync"/> ends it as Ctrl+C would.</summary>
-public sealed partial class RunningGame(Process process, Task<string> output, Task<string> error) : IDisposable
+public sealed partial class RunningGame(Process process) : IDisposable
 {
-    private static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(20);
     private const int Terminate = 15;
 
+    private readonly ProcessOutput _printed = new(process);
+
     public bool HasExited => process.HasExited;
+
+    /// <summary>
+    /// Waits until the game has printed a line containing the text (a log line of the state it reached) before the
+    /// test acts on that state; false if it ended or took too long first.
+    /// </summary>
+    public Task<bool> WaitForLineAsync(string text) => _printed.WaitForLineAsync(text, Patience.Answer);
 
     public async Task<GameRun> StopAsync()
     {
@@ -18,7 +25,7 @@ public sealed partial class RunningGame(Process process, Task<string> output, Ta
         {
             _ = kill(process.Id, Terminate);
         }
-        using var limit = new CancellationTokenSource(StopLimit);
+        using var limit = new CancellationTokenSource(Patience.Answer);
         try
         {
             await process.WaitForExitAsync(limit.Token);
@@ -26,9 +33,10 @@ public sealed partial class RunningGame(Process process, Task<string> output, Ta
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not end within {StopLimit.TotalSeconds} s of the stop request");
+            throw new TimeoutException($"The game did not end within {Patience.Answer.TotalSeconds} s of the stop request:\n{_printed.Printed}");
         }
-        return new GameRun(process.ExitCode, await output, await error, clock.Elapsed);
+        var (output, error) = await _printed.EndAsync();
+        return new GameRun(process.ExitCode, output, error, clock.Elapsed);
     }
 
     public void Dispose()

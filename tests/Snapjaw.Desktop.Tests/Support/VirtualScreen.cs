@@ -8,8 +8,6 @@ namespace Snapjaw.Desktop.Tests.Support;
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
-    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(15);
-
     private readonly Process _server;
 
     private VirtualScreen(Process server, string display)
@@ -35,7 +33,7 @@ public sealed class VirtualScreen : IDisposable
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         var line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(StartLimit) || !int.TryParse(line.Result, out var number))
+        if (!line.Wait(Patience.StartUp) || !int.TryParse(line.Result, out var number))
         {
             server.Kill();
             throw new InvalidOperationException("Xvfb did not report its display number");

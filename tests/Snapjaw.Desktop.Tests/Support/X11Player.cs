@@ -18,12 +18,18 @@ public sealed unsafe partial class X11Player : IDisposable
     private const int GrabSuccess = 0;
     private const int GrabModeAsync = 1;
     private const long AllPlanes = -1;
+    private const int DamageReportNonEmpty = 3;
+    private const int DamageNotify = 0;
+    private const int EventSize = 192;
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(50);
+    private static readonly TimeSpan EventPoll = TimeSpan.FromMilliseconds(5);
 
     private readonly IntPtr _display;
     private readonly IntPtr _window;
     private readonly int _originX;
     private readonly int _originY;
+    private IntPtr _damage;
+    private int _damageEvent;
 
     private X11Player(IntPtr display, IntPtr window, int originX, int originY)
     {
@@ -113,6 +119,48 @@ public sealed unsafe partial class X11Player : IDisposable
         return ColorMatch.IsNear(Pixel(x, y), hex, tolerance);
     }
 
+    /// <summary>
+    /// Waits until the game has drawn this many more frames into its window, however long they take; false if it
+    /// did not within the limit. This is how a test lets time pass in the game: "nothing happens for 30 frames",
+    /// never "nothing happens for half a second" (a busy machine may draw no frame in half a second).
+    /// </summary>
+    public bool WaitForFrames(int count, TimeSpan limit)
+    {
+        // The X server tells of every drawing into the window; each frame the game shows is one of them.
+        if (_damage == IntPtr.Zero)
+        {
+            Assert.True(XDamageQueryExtension(_display, out var eventBase, out _) != 0, "The X server has no DAMAGE extension to count frames by");
+            _damageEvent = eventBase + DamageNotify;
+            _damage = XDamageCreate(_display, _window, DamageReportNonEmpty);
+        }
+        var clock = Stopwatch.StartNew();
+        var seen = 0;
+        // What was drawn before the wait does not count: start from an empty record, with no news queued.
+        Repair();
+        DiscardEvents();
+        var @event = stackalloc byte[EventSize];
+        while (seen < count)
+        {
+            if (XPending(_display) == 0)
+            {
+                if (clock.Elapsed > limit)
+                {
+                    return false;
+                }
+                Thread.Sleep(EventPoll);
+                continue;
+            }
+            XNextEvent(_display, @event);
+            if (*(int*)@event == _damageEvent)
+            {
+                // Each report comes once until the record is emptied: empty it, so the next frame reports again.
+                seen++;
+                Repair();
+            }
+        }
+        return true;
+    }
+
     /// <summary>Whether some client holds the pointer grabbed (a captured cursor): then no other client can grab it.</summary>
     public bool PointerIsGrabbed()
     {
@@ -125,7 +173,29 @@ public sealed unsafe partial class X11Player : IDisposable
         return status != GrabSuccess;
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose()
+    {
+        if (_damage != IntPtr.Zero)
+        {
+            XDamageDestroy(_display, _damage);
+        }
+        XCloseDisplay(_display);
+    }
+
+    private void Repair()
+    {
+        XDamageSubtract(_display, _damage, IntPtr.Zero, IntPtr.Zero);
+        XSync(_display, 0);
+    }
+
+    private void DiscardEvents()
+    {
+        var @event = stackalloc byte[EventSize];
+        while (XPending(_display) > 0)
+        {
+            XNextEvent(_display, @event);
+        }
+    }
 
     [UnmanagedCallersOnly]
     private static int IgnoreError(IntPtr display, IntPtr error) => 0;
@@ -227,6 +297,24 @@ public sealed unsafe partial class X11Player : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XUngrabPointer(IntPtr display, IntPtr time);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XPending(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XNextEvent(IntPtr display, byte* @event);
+
+    [LibraryImport("libXdamage.so.1")]
+    private static partial int XDamageQueryExtension(IntPtr display, out int eventBase, out int errorBase);
+
+    [LibraryImport("libXdamage.so.1")]
+    private static partial IntPtr XDamageCreate(IntPtr display, IntPtr drawable, int level);
+
+    [LibraryImport("libXdamage.so.1")]
+    private static partial void XDamageSubtract(IntPtr display, IntPtr damage, IntPtr repair, IntPtr parts);
+
+    [LibraryImport("libXdamage.so.1")]
+    private static partial void XDamageDestroy(IntPtr display, IntPtr damage);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);

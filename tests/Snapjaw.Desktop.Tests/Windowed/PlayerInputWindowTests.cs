@@ -17,8 +17,8 @@ public sealed class PlayerInputWindowTests : IDisposable
     private const int ButtonTolerance = 40;
     private const uint Return = 0xFF0D;
     private const uint Escape = 0xFF1B;
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(10);
-    private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan Soon = Patience.Answer;
+    private static readonly TimeSpan StartUp = Patience.StartUp;
 
     private readonly TempDataFolder _data = new();
     private readonly VirtualScreen _screen = VirtualScreen.Start();
@@ -59,8 +59,8 @@ public sealed class PlayerInputWindowTests : IDisposable
 
         player.Tap(Escape);
         Assert.True(player.WaitForColor(resume.X, resume.Y, Leaf, ButtonTolerance, Soon), "The second tap of Escape did not pause again");
-        // A tap counted twice would have paused and resumed at once: the pause has to stay.
-        Thread.Sleep(500);
+        // A tap counted twice would have paused and resumed at once: the pause has to stay for half a second of frames.
+        Assert.True(player.WaitForFrames(30, Soon), "The game stopped drawing frames");
         Assert.True(player.IsColor(resume, Leaf, ButtonTolerance), "The pause did not stay: a tap of Escape counted twice");
 
         var run = await game.StopAsync();
