@@ -2,7 +2,6 @@ using Snapjaw.Desktop.Tests.Support;
 
 namespace Snapjaw.Desktop.Tests.Windowed;
 
-[Collection(TimedWindowCollection.Name)]
 public sealed class LoadingScreenWindowTests : IDisposable
 {
     private const string Leaf = "#5DBB63";
@@ -18,9 +17,8 @@ public sealed class LoadingScreenWindowTests : IDisposable
         GameProcess.RequireDisplay();
         var screenshot = _data.File("b.png");
 
-        // The first frames take half a second or more (the font, the shaders); 20 frames stay well short of the
-        // 5 s hold even when a busy machine slows every frame down several times.
-        var run = await GameProcess.RunAsync(["--frames", "20", "--screenshot", screenshot, "--data-dir", _data.Path]);
+        // Two seconds into the 5 s hold on the tests' clock, however long the frames take.
+        var run = await GameProcess.RunAsync(["--frames", "120", "--screenshot", screenshot, "--data-dir", _data.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(screenshot);

@@ -23,8 +23,8 @@ public sealed class MainMenuWindowTests : IDisposable
         // In a folder that does not exist yet: the game creates it.
         var screenshot = _data.File(Path.Combine("shots", "a.png"));
 
-        // 300 frames of the 5 s loading screen at 60 fps, then two seconds of the menu at its 30.
-        var run = await GameProcess.RunAsync(["--frames", "360", "--screenshot", screenshot, "--data-dir", _data.Path]);
+        // 300 frames of the 5 s loading screen, then two seconds of the menu, on the tests' clock of 1/60 s a frame.
+        var run = await GameProcess.RunAsync(["--frames", "420", "--screenshot", screenshot, "--data-dir", _data.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(screenshot);
