@@ -147,6 +147,10 @@ internal sealed class Replay : IDisposable
                     Use(Target.Scene);
                     State(depthTest: true, depthWrite: true, blend: false);
                     break;
+                case "sky":
+                    Use(Target.Scene);
+                    State(depthTest: true, depthWrite: false, blend: false);
+                    break;
                 default:
                     Use(Target.Scene);
                     State(depthTest: true, depthWrite: false, blend: true);

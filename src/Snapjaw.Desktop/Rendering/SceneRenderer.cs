@@ -30,7 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private const float SunShare = 0.75f;
 
     // How bright, against its own colour, flat ground in full sun may come out.
-    private const float BrightestGround = 1.1f;
+    private const float BrightestGround = 0.95f;
 
     // Beyond this a pattern is finer than a pixel or two, and the plain program draws it for less.
     private const float PatternDistance = 70f;
@@ -132,19 +132,21 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(_view.Projection);
         Rlgl.SetMatrixModelView(_view.ModelView);
         Rlgl.EnableDepthTest();
-        Rlgl.EnableColorBlend();
         BeginLighting(environment, sun, sunColor, quality.DrawDistance, shadowed);
         // Front faces come out clockwise on screen once the view is flipped into the library's handedness;
-        // the library takes counter-clockwise for front, so it culls its "front" faces here.
+        // the library takes counter-clockwise for front, so it culls its "front" faces here. Opaque surfaces and
+        // the sky replace what is under them: blending them would read every pixel back for nothing.
         Rlgl.SetCullFace(CullFrontFaces);
+        Rlgl.DisableColorBlend();
         DrawAll(_opaque, DrawKind.Opaque, quality, width, height);
         Rlgl.SetCullFace(CullBackFaces);
+        // The clouds drift with the game's own clock, so that a frame shows the same sky however long it took.
+        DrawSky(camera, environment, sun, sunColor, world.Time.RealTimeSinceStartup, width, height);
+        Rlgl.EnableColorBlend();
         if (!shadowed)
         {
             _blobs.Draw(_counters, Recorder, _view, width, height);
         }
-        // The clouds drift with the game's own clock, so that a frame shows the same sky however long it took.
-        DrawSky(camera, environment, sun, sunColor, world.Time.RealTimeSinceStartup, width, height);
         Rlgl.SetCullFace(CullFrontFaces);
         DrawAll(_transparent, DrawKind.Transparent, quality, width, height);
         Rlgl.SetCullFace(CullBackFaces);

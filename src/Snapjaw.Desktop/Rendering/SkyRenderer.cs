@@ -24,6 +24,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
         }
         """;
 
+    // Kept short: the sky can cover half the screen, and the software renderer pays for each operation per pixel.
     private const string FragmentSource = """
         #version 330
         in vec3 direction;
@@ -40,18 +41,20 @@ internal sealed unsafe class SkyRenderer : IDisposable
 
         void main()
         {
-            vec3 d = normalize(direction);
+            vec3 d = direction * inversesqrt(dot(direction, direction));
             float up = max(d.y, 0.0);
-            vec3 sky = mix(horizon, zenith, sqrt(up));
-            float towardSun = dot(d, toSun);
-            sky += sunColor * (0.25 * pow(max(towardSun, 0.0), 12.0));
-            sky = mix(sky, sunColor * 1.6, smoothstep(sunCosine - 0.00035, sunCosine + 0.00035, towardSun));
+            vec3 sky = mix(horizon, zenith, up * (2.0 - up));
+            float towardSun = max(dot(d, toSun), 0.0);
+            float glow = towardSun * towardSun;
+            glow *= glow;
+            glow *= glow;
+            sky += sunColor * (0.25 * glow);
+            sky = towardSun > sunCosine ? sunColor * 1.6 : sky;
             // Clouds on a plane overhead, thinning toward the horizon where the haze takes over.
-            vec2 onPlane = d.xz / (up + 0.12) * 0.35 + cloudOffset;
-            float density = texture(clouds, onPlane).r * 0.7 + texture(clouds, onPlane * 2.3 + 0.37).r * 0.3;
-            float cover = smoothstep(1.0 - cloudCover, 1.15 - cloudCover * 0.5, density) * smoothstep(0.02, 0.25, up);
-            vec3 cloud = cloudColor * (0.82 + 0.25 * density) + sunColor * (0.12 * max(towardSun, 0.0));
-            finalColor = vec4(mix(sky, cloud, cover * 0.92), 1.0);
+            float density = texture(clouds, d.xz / (up + 0.12) * 0.35 + cloudOffset).r;
+            float cover = clamp((density - 1.0 + cloudCover) * 4.0, 0.0, 0.92) * clamp(up * 5.0 - 0.1, 0.0, 1.0);
+            vec3 cloud = cloudColor * (0.8 + 0.3 * density) + sunColor * (0.12 * towardSun);
+            finalColor = vec4(mix(sky, cloud, cover), 1.0);
         }
         """;
 

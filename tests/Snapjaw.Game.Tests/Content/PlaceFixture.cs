@@ -10,10 +10,13 @@ public sealed class PlaceFixture : IDisposable
 {
     public const string SceneName = "PlaceUnderTest";
 
-    public PlaceFixture(int mode)
+    /// <param name="qualityLevel">The quality level the place is built at.</param>
+    public PlaceFixture(int mode, int qualityLevel = Snapjaw.Engine.Rendering.QualityLevels.Default)
     {
         Mode = mode;
         Game = new GameHarness();
+        // The record's setting, as the engine takes it at start-up.
+        Game.Record.qualityLevel = (short)qualityLevel;
         Game.World.Scenes.Register(SceneName, Build);
         Game.Boot(SceneName);
         Game.StepFrames(1);

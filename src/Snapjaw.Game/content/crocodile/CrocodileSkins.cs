@@ -3,9 +3,14 @@ using Snapjaw.Engine.Rendering;
 
 namespace Snapjaw.Game.Content.Crocodile;
 
-/// <summary>The seven crocodile skins, by skin number; each differs in colour and pattern.</summary>
+/// <summary>
+/// The seven crocodile skins, by skin number; each differs in colour and pattern. Every skin catches a rim of light
+/// on its edges, so that the crocodile stands out from grass and sand of its own colour.
+/// </summary>
 public static class CrocodileSkins
 {
+    private const float RimLight = 0.55f;
+
     public static List<Material> Create() =>
     [
         Skin("Swamp", "#4F7A3A", "#2F4F24", SurfacePattern.Scales),
@@ -22,5 +27,6 @@ public static class CrocodileSkins
         {
             PatternColor = Color.FromHex(patternColor),
             Pattern = pattern,
+            RimLight = RimLight,
         };
 }

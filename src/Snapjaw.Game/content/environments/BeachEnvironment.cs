@@ -50,13 +50,18 @@ public static class BeachEnvironment
         var lagoon = new Material("Lagoon", Color.FromHex("#3CC6C4").WithAlpha(0.8f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#A8EEE6") };
         PlaceKit.Dress(root, l =>
         {
-            l.Ambient = Color.FromHex("#8E8A7C");
-            l.FogColor = Color.FromHex("#CFEAF6");
-            l.FogStart = 80f;
-            l.FogEnd = 260f;
-            l.Sky = Color.FromHex("#9FD8F4");
+            // A high warm sun over pale sand: cool light from the sky, warm light bounced off the sand, a clear
+            // blue overhead fading into the sea haze at the horizon, and a few fair-weather clouds.
+            l.Ambient = Color.FromHex("#84929C");
+            l.GroundAmbient = Color.FromHex("#927E5C");
+            l.FogColor = Color.FromHex("#CFE8F4");
+            l.FogStart = 90f;
+            l.FogEnd = 280f;
+            l.Sky = Color.FromHex("#5AA9E6");
+            l.CloudCover = 0.35f;
+            l.RimLight = 0.22f;
         });
-        PlaceKit.Sun(root, 52f, -35f, Color.FromHex("#FFF1D2"), 1.15f);
+        PlaceKit.Sun(root, 52f, -35f, Color.FromHex("#FFF0D2"), 1.2f);
         PlaceKit.Terrain(root, Heights, Sand, GroundColor);
         PlaceKit.Horizon(root, Sand, HorizonShape, GroundColor);
         PlaceKit.Water(root, "SeaWater", new Vector2(118f, 0f), new Vector2(196f, 430f), SeaLevel, sea);
@@ -64,7 +69,7 @@ public static class BeachEnvironment
 
         var obstacles = root.CreateChild("Obstacles");
         PlaceKit.MapEdge(obstacles);
-        var props = new PropBatch("Props");
+        var props = new PropBatch("Props", root.Scene.World.Platform.Quality.PropShare);
         var scatter = new Scatter(1307, (x, z) => GroundHeight(x, z) > LagoonLevel + 0.35f && PlaceGrid.SlopeAt(Heights, x, z) < 24f);
         scatter.KeepClear(LevelLayouts.For(0));
         Pier(props, obstacles, scatter);
@@ -415,7 +420,7 @@ public static class BeachEnvironment
                 continue;
             }
             var foot = OnGround(x, z, 0.05f);
-            var grass = props.At(Trinkets, foot).Tint(PropShapes.Vary(Color.FromHex("#B7B46A"), random, 0.12f));
+            var grass = props.Decoration(Trinkets, foot).Tint(PropShapes.Vary(Color.FromHex("#B7B46A"), random, 0.12f));
             PropShapes.Tuft(grass, foot, random.Range(0.5f, 0.9f), 6, random);
         }
         for (var i = 0; i < 26; i++)
@@ -423,7 +428,7 @@ public static class BeachEnvironment
             var z = random.Range(-60f, 60f);
             var x = ShoreX(z) - random.Range(-1.5f, 4f);
             var foot = OnGround(x, z) + Vector3.UnitY * 0.03f;
-            var builder = props.At(Trinkets, foot);
+            var builder = props.Decoration(Trinkets, foot);
             if (i % 2 == 0)
             {
                 builder.Tint(random.Value < 0.5f ? Color.FromHex("#E8734A") : Color.FromHex("#F2A03D"));

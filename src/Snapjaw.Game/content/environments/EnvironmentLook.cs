@@ -5,8 +5,9 @@ using Snapjaw.Engine.Rendering;
 namespace Snapjaw.Game.Content.Environments;
 
 /// <summary>
-/// A place's air and sky: while enabled, the world's ambient light and fog are this place's, and so is the
-/// main camera's background — also a camera that turns up after the place was switched on.
+/// A place's air and sky: while enabled, the world's light from sky and ground, rim light, fog, sun disc and clouds
+/// are this place's, and so is the main camera's background (the sky overhead) — also a camera that turns up after
+/// the place was switched on.
 /// </summary>
 public sealed class EnvironmentLook : Behaviour, IFrameUpdate
 {
@@ -18,6 +19,14 @@ public sealed class EnvironmentLook : Behaviour, IFrameUpdate
     public float FogEnd { get; set; } = 220f;
     public Color Sky { get; set; } = new(0.35f, 0.6f, 0.85f);
 
+    /// <summary>Light thrown up by the ground onto faces turned down; null takes a share of <see cref="Ambient"/>.</summary>
+    public Color? GroundAmbient { get; set; }
+
+    public float RimLight { get; set; } = 0.25f;
+    public float SunDiscDegrees { get; set; } = 2.2f;
+    public float CloudCover { get; set; } = 0.4f;
+    public Color CloudColor { get; set; } = Color.White;
+
     protected override void OnEnabled()
     {
         World.Rendering.Environment = new Snapjaw.Engine.Rendering.Environment
@@ -26,6 +35,11 @@ public sealed class EnvironmentLook : Behaviour, IFrameUpdate
             FogColor = FogColor,
             FogStart = FogStart,
             FogEnd = FogEnd,
+            GroundAmbient = GroundAmbient,
+            RimLight = RimLight,
+            SunDiscDegrees = SunDiscDegrees,
+            CloudCover = CloudCover,
+            CloudColor = CloudColor,
         };
         _painted = null;
         PaintCamera();

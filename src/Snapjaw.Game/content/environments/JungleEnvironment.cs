@@ -53,13 +53,18 @@ public static class JungleEnvironment
         var mud = new Material("Mud", Color.FromHex("#5E5334").WithAlpha(0.95f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#7C6E45") };
         PlaceKit.Dress(root, l =>
         {
-            l.Ambient = Color.FromHex("#6E8060");
-            l.FogColor = Color.FromHex("#A9BB97");
-            l.FogStart = 28f;
-            l.FogEnd = 140f;
-            l.Sky = Color.FromHex("#BACAA6");
+            // Green light under the canopy, but a clear sky above it and a light, distant haze rather than a murk,
+            // so the trunks stand apart from one another and the crocodile from the grass.
+            l.Ambient = Color.FromHex("#7D9A7A");
+            l.GroundAmbient = Color.FromHex("#5E6B45");
+            l.FogColor = Color.FromHex("#BBD0B6");
+            l.FogStart = 45f;
+            l.FogEnd = 175f;
+            l.Sky = Color.FromHex("#86BCD8");
+            l.CloudCover = 0.3f;
+            l.RimLight = 0.3f;
         });
-        PlaceKit.Sun(root, 58f, 40f, Color.FromHex("#F3EDB6"), 0.95f);
+        PlaceKit.Sun(root, 58f, 40f, Color.FromHex("#FFF0C2"), 1.05f);
         PlaceKit.Terrain(root, Heights, Floor, GroundColor);
         PlaceKit.Horizon(root, Floor, HorizonShape, GroundColor);
         RiverReach(root, "RiverWestWater", -70f, WestFordX - 1.5f, river);
@@ -70,7 +75,7 @@ public static class JungleEnvironment
 
         var obstacles = root.CreateChild("Obstacles");
         PlaceKit.MapEdge(obstacles);
-        var props = new PropBatch("Props");
+        var props = new PropBatch("Props", root.Scene.World.Platform.Quality.PropShare);
         var scatter = new Scatter(3109, (x, z) => GroundHeight(x, z) > MudLevel + 0.45f && PlaceGrid.SlopeAt(Heights, x, z) < 24f);
         scatter.KeepClear(LevelLayouts.For(2));
         SteppedPlatform(props, obstacles, scatter);
@@ -232,7 +237,7 @@ public static class JungleEnvironment
                 continue;
             }
             var foot = OnGround(x, z, 0.08f);
-            var green = props.At(Undergrowth, foot);
+            var green = props.Decoration(Undergrowth, foot);
             if (i % 2 == 0)
             {
                 green.Tint(PropShapes.Vary(Color.FromHex("#4F9E3E"), random, 0.14f));
@@ -418,7 +423,7 @@ public static class JungleEnvironment
             }
             var center = new Vector3(x, level + 0.02f, z);
             var size = random.Range(0.35f, 0.6f);
-            props.At(Undergrowth, center).Tint(PropShapes.Vary(Color.FromHex("#5FAF45"), random))
+            props.Decoration(Undergrowth, center).Tint(PropShapes.Vary(Color.FromHex("#5FAF45"), random))
                 .Cylinder(center - Vector3.UnitY * 0.02f, center + Vector3.UnitY * 0.02f, size, size, 7);
         }
     }

@@ -7,10 +7,15 @@ namespace Snapjaw.Game.Content.Environments;
 /// <summary>
 /// Gathers a place's static props into one mesh per material per quarter of the map: a handful of draw calls
 /// for hundreds of props, and quarters small enough for a renderer to leave out the ones behind the camera.
+/// Decorations (props there only to be looked at) are thinned to the quality level's share.
 /// </summary>
-public sealed class PropBatch(string name)
+/// <param name="decorationShare">Share of the decorations built, 0 to 1; which ones is fixed by where they stand.</param>
+public sealed class PropBatch(string name, float decorationShare = 1f)
 {
     private readonly List<(Material Material, int Quarter, MeshBuilder Builder)> _builders = new();
+
+    // Takes the shapes of decorations left out, and is never built.
+    private readonly MeshBuilder _leftOut = new();
 
     /// <summary>The builder for props of <paramref name="material"/> standing at <paramref name="position"/>.</summary>
     public MeshBuilder At(Material material, Vector3 position)
@@ -26,6 +31,28 @@ public sealed class PropBatch(string name)
         var builder = new MeshBuilder();
         _builders.Add((material, quarter, builder));
         return builder;
+    }
+
+    /// <summary>
+    /// The builder for a decoration of <paramref name="material"/> at <paramref name="position"/>, or one whose shapes
+    /// are left out when the quality level builds fewer. The caller works the decoration out either way, so that the
+    /// place's random numbers, and with them every obstacle, stay where they are.
+    /// </summary>
+    public MeshBuilder Decoration(Material material, Vector3 position) =>
+        Keeps(position) ? At(material, position) : _leftOut;
+
+    private bool Keeps(Vector3 position)
+    {
+        if (decorationShare >= 1f)
+        {
+            return true;
+        }
+        unchecked
+        {
+            var h = (uint)((int)MathF.Floor(position.X * 4f) * 73856093 ^ (int)MathF.Floor(position.Z * 4f) * 19349663);
+            h = (h ^ (h >> 13)) * 1274126177u;
+            return (h >> 8 & 0xFFFF) / 65536f < decorationShare;
+        }
     }
 
     /// <summary>One child of <paramref name="parent"/> per material and quarter, each drawing its merged mesh.</summary>

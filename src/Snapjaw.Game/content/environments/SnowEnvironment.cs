@@ -53,13 +53,19 @@ public static class SnowEnvironment
         var ice = new Material("Ice", Color.FromHex("#A9D9EE").WithAlpha(0.92f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#E4F5FC") };
         PlaceKit.Dress(root, l =>
         {
-            l.Ambient = Color.FromHex("#8C9AB3");
-            l.FogColor = Color.FromHex("#DCE2E8");
-            l.FogStart = 35f;
-            l.FogEnd = 165f;
-            l.Sky = Color.FromHex("#D6DCE2");
+            // A low winter sun: blue light from the sky in every shadow, so the snow keeps its shape instead of
+            // washing out; a cold clear sky, fog held back to the distance and a little off-white.
+            l.Ambient = Color.FromHex("#6C82A8");
+            l.GroundAmbient = Color.FromHex("#8A94A8");
+            l.FogColor = Color.FromHex("#C9D5E3");
+            l.FogStart = 70f;
+            l.FogEnd = 210f;
+            l.Sky = Color.FromHex("#7FA9D6");
+            l.CloudCover = 0.5f;
+            l.CloudColor = Color.FromHex("#F4F6FA");
+            l.RimLight = 0.3f;
         });
-        PlaceKit.Sun(root, 30f, 155f, Color.FromHex("#DCE6FF"), 0.95f);
+        PlaceKit.Sun(root, 30f, 155f, Color.FromHex("#FFE8CF"), 1.05f);
         PlaceKit.Terrain(root, Heights, SnowCover, GroundColor);
         PlaceKit.Horizon(root, SnowCover, HorizonShape, GroundColor);
         PlaceKit.Water(root, "LakeWater", LakeCenter, LakeRadii * 2.7f, LakeLevel, ice);
@@ -67,7 +73,7 @@ public static class SnowEnvironment
 
         var obstacles = root.CreateChild("Obstacles");
         PlaceKit.MapEdge(obstacles);
-        var props = new PropBatch("Props");
+        var props = new PropBatch("Props", root.Scene.World.Platform.Quality.PropShare);
         var scatter = new Scatter(2203, (x, z) => GroundHeight(x, z) > LakeLevel + 0.45f && PlaceGrid.SlopeAt(Heights, x, z) < 24f);
         scatter.KeepClear(LevelLayouts.For(1));
         foreach (var igloo in Igloos)
@@ -275,7 +281,7 @@ public static class SnowEnvironment
             var at = LakeCenter + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * LakeRadii * reach;
             var center = new Vector3(at.X, LakeLevel + 0.03f, at.Y);
             var size = random.Range(0.7f, 1.8f);
-            props.At(Trinkets, center).Tint(Color.FromHex("#F2FAFD"))
+            props.Decoration(Trinkets, center).Tint(Color.FromHex("#F2FAFD"))
                 .Cylinder(center - Vector3.UnitY * 0.06f, center + Vector3.UnitY * 0.06f, size, size * 0.92f, random.Range(5, 8));
         }
     }
@@ -293,7 +299,7 @@ public static class SnowEnvironment
                 continue;
             }
             var foot = OnGround(x, z, 0.1f);
-            var bush = props.At(Trinkets, foot);
+            var bush = props.Decoration(Trinkets, foot);
             if (i % 3 == 0)
             {
                 bush.Tint(Color.FromHex("#7A6A58"));
