@@ -25,7 +25,8 @@ fi
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 set +e
-xvfb-run -a -s "-screen 0 1920x1080x24" dotnet test Snapjaw.slnx -c Release "$@" 2>&1 | tee "$log"
+# -noreset keeps the screen up between two games: a reset refuses connections for a while, longer on a busy machine.
+xvfb-run -a -s "-screen 0 1920x1080x24 -noreset" dotnet test Snapjaw.slnx -c Release "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')

@@ -21,13 +21,14 @@ public sealed class VirtualScreen : IDisposable
 
     public static VirtualScreen Start(int width = 1280, int height = 720)
     {
-        // The server picks a free display number itself and writes it to standard output.
+        // The server picks a free display number itself and writes it to standard output; it does not reset when
+        // its last client leaves, since a reset refuses connections for a while.
         var start = new ProcessStartInfo("Xvfb")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            ArgumentList = { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" },
+            ArgumentList = { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" },
         };
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         server.ErrorDataReceived += (_, _) => { };
