@@ -52,7 +52,7 @@ public sealed class HouseAdArt : IHouseAdArt
         if (size == AdSize.MediumRectangle)
         {
             UiKit.Text(frame, "BannerAdHeadline", creative.Headline, 40f, Palette.Sun, UiAnchor.Top, new Vector2(0f, 24f), new Vector2(box.X - 40f, 50f));
-            Poster(frame, creative, UiAnchor.Center, new Vector2(0f, 4f), new Vector2(box.X - 60f, box.Y * 0.5f));
+            Poster(frame, creative, UiAnchor.Center, new Vector2(0f, -6f), new Vector2(box.X - 60f, box.Y * 0.46f));
             UiKit.Text(frame, "BannerAdTagline", creative.Tagline, 24f, Palette.Cream, UiAnchor.Bottom, new Vector2(0f, -52f), new Vector2(box.X - 30f, 34f));
             UiKit.Text(frame, "BannerAdCall", "SEE IT IN THE GAME  >", 22f, Palette.Leaf, UiAnchor.Bottom, new Vector2(0f, -18f), new Vector2(box.X - 30f, 30f));
         }
@@ -221,8 +221,8 @@ public sealed class HouseAdArt : IHouseAdArt
     {
         UiKit.Image(poster, "AdSun", Palette.Sun, UiAnchor.TopRight, new Vector2(-size.X * 0.12f, size.Y * 0.12f), new Vector2(size.Y * 0.3f, size.Y * 0.3f), ImageShape.Circle);
         var hill = creative.Primary.WithAlpha(0.85f);
-        UiKit.Image(poster, "AdHillLeft", hill, UiAnchor.BottomLeft, new Vector2(size.X * 0.05f, size.Y * 0.1f), new Vector2(size.X * 0.5f, size.Y * 0.6f), ImageShape.Circle);
-        UiKit.Image(poster, "AdHillRight", hill, UiAnchor.BottomRight, new Vector2(-size.X * 0.1f, size.Y * 0.15f), new Vector2(size.X * 0.4f, size.Y * 0.5f), ImageShape.Circle);
+        UiKit.Image(poster, "AdHillLeft", hill, UiAnchor.BottomLeft, new Vector2(size.X * 0.05f, -size.Y * 0.05f), new Vector2(size.X * 0.5f, size.Y * 0.6f), ImageShape.Circle);
+        UiKit.Image(poster, "AdHillRight", hill, UiAnchor.BottomRight, new Vector2(-size.X * 0.1f, -size.Y * 0.1f), new Vector2(size.X * 0.4f, size.Y * 0.5f), ImageShape.Circle);
         var ground = UiKit.Image(poster, "AdGround", creative.Primary, UiAnchor.Bottom, Vector2.Zero, new Vector2(size.X, size.Y * 0.35f));
         ground.CornerRadius = Math.Min(size.X, size.Y) * 0.12f;
         UiKit.Image(ground.Owner, "AdPrey", Palette.Meat, UiAnchor.Left, new Vector2(size.X * 0.3f, -size.Y * 0.02f), new Vector2(size.Y * 0.1f, size.Y * 0.1f), ImageShape.Circle);
