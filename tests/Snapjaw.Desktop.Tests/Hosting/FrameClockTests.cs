@@ -45,9 +45,13 @@ public sealed class FrameClockTests : IDisposable
         var slow = slowData.File("slow.png");
 
         // 120 frames of 0.1 s: past the intro and well into the play, with the prey running and the particles flying.
-        Task<GameRun> Play(string fps, string screenshot, string folder) => GameProcess.RunAsync(["--scene", "GamePlay_NEW", "--mode", "Beach",
-            "--level", "1", "--autoplay", "--frames", "120", "--frame-seconds", "0.1", "--fps", fps, "--screenshot", screenshot, "--data-dir", folder]);
-        var runs = await Task.WhenAll(Play("60", fast, _data.Path), Play("10", slow, slowData.Path));
+        // Each on a screen of its own, where no other test's new window takes the focus (and so pauses the level).
+        using var fastScreen = VirtualScreen.Start();
+        using var slowScreen = VirtualScreen.Start();
+        Task<GameRun> Play(string fps, string screenshot, string folder, VirtualScreen screen) => GameProcess.RunAsync(["--scene", "GamePlay_NEW",
+            "--mode", "Beach", "--level", "1", "--autoplay", "--frames", "120", "--frame-seconds", "0.1", "--fps", fps, "--screenshot", screenshot,
+            "--data-dir", folder], environment => environment["DISPLAY"] = screen.Display);
+        var runs = await Task.WhenAll(Play("60", fast, _data.Path, fastScreen), Play("10", slow, slowData.Path, slowScreen));
 
         Assert.All(runs, run => Assert.True(run.ExitCode == 0, run.ToString()));
         var (first, second) = (PngImage.Load(fast), PngImage.Load(slow));

@@ -24,9 +24,15 @@ public static class SoundCapture
         }
     }
 
-    /// <summary>Plays the game with these options in a window while the script records it.</summary>
-    public static Task<GameRun> RecordAsync(string wavPath, IEnumerable<string> gameArguments) =>
-        GameProcess.RunAsync(gameArguments, wrapper: [ScriptPath, wavPath]);
+    /// <summary>
+    /// Plays the game with these options in a window while the script records it, on a screen of its own: on the
+    /// shared one another test's new window takes the focus, and losing it pauses a level and its sound.
+    /// </summary>
+    public static async Task<GameRun> RecordAsync(string wavPath, IEnumerable<string> gameArguments)
+    {
+        using var screen = VirtualScreen.Start();
+        return await GameProcess.RunAsync(gameArguments, environment => environment["DISPLAY"] = screen.Display, [ScriptPath, wavPath]);
+    }
 
     /// <summary>Leaves a save in the data folder as a player who switched the music off and turned sounds down would.</summary>
     public static void StoreSettings(string dataFolder, bool music, float effectsVolume, float uiVolume)
