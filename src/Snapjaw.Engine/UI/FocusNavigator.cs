@@ -18,6 +18,12 @@ internal sealed class FocusNavigator
     // Widgets off the line of travel count this much per pixel of sideways gap.
     private const float SidewaysWeight = 2f;
 
+    // Among widgets in line, a pixel off centre counts this much against a pixel of distance.
+    private const float OffCentreWeight = 0.1f;
+
+    // What any widget out of line adds, so that one in line always wins.
+    private const float OutOfLine = 1e6f;
+
     private readonly List<ISelectable> _widgets = new();
     private readonly List<object> _scopes = new();
     private readonly List<int> _drawEnds = new();
@@ -165,11 +171,13 @@ internal sealed class FocusNavigator
             {
                 continue;
             }
-            var sideways = direction is NavigationDirection.Left or NavigationDirection.Right
-                ? Gap(box.Y, box.Bottom, other.Y, other.Bottom)
-                : Gap(box.X, box.Right, other.X, other.Right);
-            var score = along + SidewaysWeight * sideways;
-            if (score < bestScore)
+            var horizontal = direction is NavigationDirection.Left or NavigationDirection.Right;
+            var sideways = horizontal ? Gap(box.Y, box.Bottom, other.Y, other.Bottom) : Gap(box.X, box.Right, other.X, other.Right);
+            var offCentre = horizontal ? MathF.Abs(otherCenter.Y - center.Y) : MathF.Abs(otherCenter.X - center.X);
+            // Widgets in line with the focused one (overlapping it across the way) come first; among them the nearest,
+            // then the best centred; the rest only when nothing is in line.
+            var score = sideways > 0f ? OutOfLine + along + SidewaysWeight * sideways : along + OffCentreWeight * offCentre;
+            if (score < bestScore || (score == bestScore && best is not null && ReadsBefore(widget, best)))
             {
                 bestScore = score;
                 best = widget;

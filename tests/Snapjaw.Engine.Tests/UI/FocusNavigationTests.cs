@@ -169,6 +169,20 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
+    public void A_widget_in_line_wins_over_a_nearer_one_off_the_line()
+    {
+        // A wide widget just below and to the right of A, nearer than C is to A along the row.
+        var wide = UiBuilder.Button(_canvas.Owner, "Wide", new Vector2(-50f, -20f), _test.Events);
+        wide.Owner.GetComponent<UiRect>()!.Size = new Vector2(300f, 40f);
+        _buttons["B"].Owner.SetActive(false);
+        _test.Host.StepFrames(1);
+
+        _test.Host.Tap(Key.Right);
+
+        Assert.Equal("C", FocusedName);
+    }
+
+    [Fact]
     public void The_focus_moves_on_when_its_widget_goes_away()
     {
         Focus("E");

@@ -113,7 +113,7 @@ public sealed class MenuNavigationTests : IDisposable
         host.Tap(Key.Enter);
         Assert.Equal("Croco Dune", _menu.Text("CrocodileName"));
         Assert.Equal("RightButton", _menu.Focused);
-        host.Tap(Key.Left);
+        host.Tap(Key.Down);
         Assert.Equal("BuyButton", _menu.Focused);
         host.Tap(Key.Enter);
 
@@ -137,7 +137,6 @@ public sealed class MenuNavigationTests : IDisposable
         host.Tap(Key.Left);
         host.Tap(Key.Down);
         Assert.Equal("FrameRateLeft", _menu.Focused);
-        host.Tap(Key.Right);
         host.Tap(Key.Right);
         Assert.Equal("FrameRateRight", _menu.Focused);
         host.Tap(Key.Enter);

@@ -19,8 +19,7 @@ public static class LevelPanel
 
     public static SceneObject Build(SceneObject canvas, Menu menu, out Label title)
     {
-        var panel = canvas.CreateChild("LevelsPanel");
-        panel.AddComponent<UiRect>().Stretch();
+        var panel = UiKit.Panel(canvas, "LevelsPanel", Color.Black.WithAlpha(0.3f)).Owner;
         var back = MenuPanels.Go(menu, Menu.LevelsPanel, Menu.ModesPanel);
         UiKit.Button(panel, "LevelsBackButton", "BACK", Palette.Moss, UiAnchor.TopLeft, new Vector2(60f, 50f), new Vector2(240f, 96f), back);
         title = UiKit.Text(panel, "LevelsTitle", "BEACH", 84f, Palette.Sun, UiAnchor.Top, new Vector2(0f, 56f), new Vector2(1000f, 100f));
@@ -60,12 +59,12 @@ public static class LevelPanel
         });
         var button = slot.AddComponent<Button>();
         button.Clicked += () => menu.LevelSelection(level);
-        // The newest open level wears a ribbon across its lower edge.
-        var highlight = UiKit.Image(slot, $"Level{level}Highlight", Palette.Sun, UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(170f, 48f));
+        // The newest open level wears a ribbon along its lower edge.
+        var highlight = UiKit.Image(slot, $"Level{level}Highlight", Palette.Sun, UiAnchor.Bottom, new Vector2(0f, -12f), new Vector2(170f, 48f));
         highlight.CornerRadius = 24f;
         UiKit.Text(highlight.Owner, $"Level{level}HighlightText", "PLAY", 34f, Palette.SwampDeep, UiAnchor.Center, Vector2.Zero, new Vector2(170f, 48f)).Shadow = false;
         highlight.Owner.SetActive(false);
-        var number = UiKit.Text(slot, $"Level{level}Number", level.ToString(CultureInfo.InvariantCulture), 96f, Palette.SwampDeep, UiAnchor.Center, new Vector2(0f, -20f), new Vector2(Slot.X, 140f));
+        var number = UiKit.Text(slot, $"Level{level}Number", level.ToString(CultureInfo.InvariantCulture), 96f, Palette.SwampDeep, UiAnchor.Center, new Vector2(0f, -30f), new Vector2(Slot.X, 130f));
         number.Shadow = false;
         slot.AddComponent<WidgetAnimator>(a =>
         {

@@ -21,8 +21,7 @@ public static class ModePanel
 
     public static SceneObject Build(SceneObject canvas, Menu menu, GameData record, Label levelsTitle)
     {
-        var panel = canvas.CreateChild("ModesPanel");
-        panel.AddComponent<UiRect>().Stretch();
+        var panel = UiKit.Panel(canvas, "ModesPanel", Color.Black.WithAlpha(0.3f)).Owner;
         UiKit.Button(panel, "ModesBackButton", "BACK", Palette.Moss, UiAnchor.TopLeft, new Vector2(60f, 50f), new Vector2(240f, 96f),
             MenuPanels.Go(menu, Menu.ModesPanel, Menu.SkinsPanel));
         UiKit.Text(panel, "ModesTitle", "CHOOSE A PLACE", 76f, Palette.Sun, UiAnchor.Top, new Vector2(0f, 60f), new Vector2(1000f, 100f));
@@ -48,7 +47,8 @@ public static class ModePanel
             i.Shape = ImageShape.RoundedRectangle;
             i.CornerRadius = 40f;
         });
-        var button = card.AddComponent<Button>();
+        // Opaque even while locked, so the crocodile behind does not show through the card.
+        var button = card.AddComponent<Button>(b => b.DisabledTint = new Color(0.6f, 0.6f, 0.6f));
         button.Clicked += () =>
         {
             levelsTitle.Text = name.ToUpperInvariant();

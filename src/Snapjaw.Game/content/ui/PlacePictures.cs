@@ -47,7 +47,7 @@ public static class PlacePictures
     private static void Snow(SceneObject frame)
     {
         Rect(frame, "Sky", "#CFE6F5", UiAnchor.Top, Vector2.Zero, Size);
-        foreach (var (x, size) in new[] { (20f, 200f), (170f, 240f), (300f, 180f) })
+        foreach (var (x, size) in new[] { (20f, 200f), (170f, 240f), (250f, 180f) })
         {
             Round(frame, "Hill", "#F6FAFD", UiAnchor.BottomLeft, new Vector2(x, -40f), size);
         }
@@ -67,7 +67,7 @@ public static class PlacePictures
     private static void Jungle(SceneObject frame)
     {
         Rect(frame, "Sky", "#BFE0A8", UiAnchor.Top, Vector2.Zero, Size);
-        foreach (var (x, y, size) in new[] { (-10f, 70f, 150f), (110f, 40f, 170f), (250f, 60f, 160f), (340f, 30f, 120f) })
+        foreach (var (x, y, size) in new[] { (-10f, 70f, 150f), (110f, 40f, 170f), (250f, 60f, 160f), (320f, 30f, 110f) })
         {
             Round(frame, "FarCrown", "#4F8A3C", UiAnchor.TopLeft, new Vector2(x + 10f, y), size);
         }
