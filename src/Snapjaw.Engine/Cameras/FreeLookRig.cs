@@ -15,10 +15,9 @@ namespace Snapjaw.Engine.Cameras;
 /// </summary>
 public sealed class FreeLookRig : Behaviour, IAfterFrame
 {
-    private readonly List<Physics.Collider> _overlaps = new();
+    private readonly CameraObstacleAvoidance _avoidance = new();
     private float _horizontal;
     private float _vertical = 0.5f;
-    private float _clearDistance = float.PositiveInfinity;
     private float _shakeMetres;
     private float _shakeSeconds;
     private float _shakeLeft;
@@ -57,19 +56,32 @@ public sealed class FreeLookRig : Behaviour, IAfterFrame
     public float GroundClearance { get; set; } = 0.5f;
 
     /// <summary>Layers of the scenery the camera keeps in front of, between it and the point it looks at.</summary>
-    public int ObstacleMask { get; set; }
+    public int ObstacleMask
+    {
+        get => _avoidance.ObstacleMask;
+        set => _avoidance.ObstacleMask = value;
+    }
 
     /// <summary>Room kept round the camera, so its near plane never cuts into what it stopped at.</summary>
-    public float CameraRadius { get; set; } = 0.3f;
+    public float CameraRadius
+    {
+        get => _avoidance.CameraRadius;
+        set => _avoidance.CameraRadius = value;
+    }
 
     /// <summary>Closest the camera comes to the point it looks at, however near an obstacle stands.</summary>
-    public float MinDistance { get; set; } = 0.8f;
+    public float MinDistance
+    {
+        get => _avoidance.MinDistance;
+        set => _avoidance.MinDistance = value;
+    }
 
     /// <summary>Metres per second at which the camera moves back out once an obstacle no longer hides the target.</summary>
-    public float ReturnSpeed { get; set; } = 4f;
-
-    /// <summary>Distance from the look-at point that obstacles allow, infinite while the view is clear.</summary>
-    public float ClearDistance => _clearDistance;
+    public float ReturnSpeed
+    {
+        get => _avoidance.ReturnSpeed;
+        set => _avoidance.ReturnSpeed = value;
+    }
 
     public float HorizontalValue
     {
@@ -144,10 +156,7 @@ public sealed class FreeLookRig : Behaviour, IAfterFrame
             }
         }
         var target = (LookAt ?? Follow).Position + new Vector3(0f, LookAtHeight, 0f);
-        if (ObstacleMask != 0)
-        {
-            position = KeepInFront(target, position, seconds);
-        }
+        position = _avoidance.Resolve(World.Physics, target, position, seconds);
         Transform.Position = position + ShakeOffset(seconds);
         Transform.LookAt(target);
     }
@@ -163,57 +172,5 @@ public sealed class FreeLookRig : Behaviour, IAfterFrame
         // Two unrelated quick wobbles, so the shake has no steady direction.
         var t = _shakeLeft * 60f;
         return new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f) * 0.6f, 0f) * strength;
-    }
-
-    private Vector3 KeepInFront(Vector3 target, Vector3 wanted, float seconds)
-    {
-        var offset = wanted - target;
-        var distance = offset.Length();
-        if (distance <= MinDistance)
-        {
-            return wanted;
-        }
-        var direction = offset / distance;
-        var allowed = ObstacleFreeDistance(target, direction, distance);
-        // In at once, so nothing ever comes between; back out gently, so the view does not jump.
-        _clearDistance = allowed < _clearDistance ? allowed : MathF.Min(allowed, _clearDistance + ReturnSpeed * seconds);
-        var reach = MathF.Min(distance, _clearDistance);
-        if (reach >= distance)
-        {
-            _clearDistance = float.PositiveInfinity;
-        }
-        var position = target + direction * reach;
-        // Still inside something (the target itself stands in a wall): as close as the camera may come.
-        if (World.Physics.OverlapSphere(position, CameraRadius * 0.5f, ObstacleMask, _overlaps, hitTriggers: false) > 0)
-        {
-            position = target + direction * MinDistance;
-        }
-        return position;
-    }
-
-    /// <summary>How far from the target the camera's sphere can go along a direction before it meets an obstacle.</summary>
-    private float ObstacleFreeDistance(Vector3 target, Vector3 direction, float distance)
-    {
-        // A sphere cast, as five rays: the centre and four round it at the camera's radius.
-        var side = Vector3.Cross(direction, Vector3.UnitY);
-        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
-        var up = Vector3.Cross(side, direction);
-        var nearest = distance;
-        for (var i = 0; i < 5; i++)
-        {
-            var around = i switch
-            {
-                1 => side,
-                2 => -side,
-                3 => up,
-                4 => -up,
-                _ => Vector3.Zero,
-            } * CameraRadius;
-            if (World.Physics.Raycast(target + around, direction, distance + CameraRadius, ObstacleMask, out var hit))
-            {
-                nearest = MathF.Min(nearest, hit.Distance - CameraRadius);
-            }
-        }
-        return MathF.Max(MinDistance, nearest);
     }
 }

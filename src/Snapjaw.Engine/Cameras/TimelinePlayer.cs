@@ -5,7 +5,8 @@ namespace Snapjaw.Engine.Cameras;
 
 /// <summary>
 /// A cut-scene shot: while switched on it moves a camera along a path of points over <see cref="Duration"/>
-/// scaled seconds, looking at a point that moves with it. Each switch-on plays it from the start.
+/// scaled seconds, looking at a point that moves with it. Each switch-on plays it from the start. Where scenery
+/// stands between the path and the point looked at, the camera pulls in in front of it.
 /// </summary>
 public sealed class TimelinePlayer : Behaviour, IFrameUpdate
 {
@@ -20,6 +21,9 @@ public sealed class TimelinePlayer : Behaviour, IFrameUpdate
 
     public float Elapsed => _elapsed;
 
+    /// <summary>Keeps the camera in front of scenery between it and the point it looks at (set its mask to use it).</summary>
+    public CameraObstacleAvoidance Avoidance { get; } = new();
+
     /// <summary>Adds a point of the path; the points are spread evenly over the duration.</summary>
     public TimelinePlayer Key(Vector3 position, Vector3 lookAt)
     {
@@ -30,16 +34,16 @@ public sealed class TimelinePlayer : Behaviour, IFrameUpdate
     protected override void OnEnabled()
     {
         _elapsed = 0f;
-        Apply();
+        Apply(float.PositiveInfinity);
     }
 
     public void OnFrame()
     {
         _elapsed = MathF.Min(_elapsed + Time.DeltaTime, Duration);
-        Apply();
+        Apply(Time.DeltaTime);
     }
 
-    private void Apply()
+    private void Apply(float seconds)
     {
         if (Target is null || _keys.Count == 0)
         {
@@ -50,8 +54,7 @@ public sealed class TimelinePlayer : Behaviour, IFrameUpdate
         var index = Math.Min((int)scaled, _keys.Count - 2);
         if (index < 0)
         {
-            Target.Position = _keys[0].Position;
-            Target.LookAt(_keys[0].LookAt);
+            Aim(_keys[0].Position, _keys[0].LookAt, seconds);
             return;
         }
         var local = scaled - index;
@@ -59,7 +62,12 @@ public sealed class TimelinePlayer : Behaviour, IFrameUpdate
         local = local * local * (3f - 2f * local);
         var (fromPosition, fromLook) = _keys[index];
         var (toPosition, toLook) = _keys[index + 1];
-        Target.Position = Vector3.Lerp(fromPosition, toPosition, local);
-        Target.LookAt(Vector3.Lerp(fromLook, toLook, local));
+        Aim(Vector3.Lerp(fromPosition, toPosition, local), Vector3.Lerp(fromLook, toLook, local), seconds);
+    }
+
+    private void Aim(Vector3 position, Vector3 lookAt, float seconds)
+    {
+        Target!.Position = Avoidance.Resolve(World.Physics, lookAt, position, seconds);
+        Target.LookAt(lookAt);
     }
 }

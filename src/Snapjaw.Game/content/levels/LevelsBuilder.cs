@@ -165,6 +165,8 @@ public static class LevelsBuilder
             {
                 t.Duration = 2.6f + 0.3f * i;
                 t.Target = camera;
+                // In front of trunks and rocks between the path and the prey, never through them.
+                t.Avoidance.ObstacleMask = Layers.GroundMask | 1 << Layers.Props;
                 t.Key(focus + new Vector3(side * 6f, 3.2f, -5f), focus)
                     .Key(focus + new Vector3(side * 1.5f, 2.2f, -6.5f), focus)
                     .Key(focus + new Vector3(-side * 3.5f, 1.6f, -4f), focus + new Vector3(0f, -0.2f, 0f));
