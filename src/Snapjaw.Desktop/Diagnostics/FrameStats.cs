@@ -19,6 +19,7 @@ internal sealed class FrameStats
     private readonly float[] _simulateMs = new float[HistoryCapacity];
     private readonly float[] _cpuMs = new float[HistoryCapacity];
     private readonly int[] _allocatedBytes = new int[HistoryCapacity];
+    private readonly float[][] _phaseHistory = [.. Enumerable.Range(0, PhaseCount).Select(_ => new float[HistoryCapacity])];
     private readonly int[] _drawCalls = new int[HistoryCapacity];
     private readonly int[] _triangles = new int[HistoryCapacity];
     private readonly double[] _phaseMs = new double[PhaseCount];
@@ -97,6 +98,8 @@ internal sealed class FrameStats
         $"stats-detail: startup_ms={StartupMilliseconds:F1} level_first_frame_ms={LevelFirstFrameMilliseconds:F1} "
         + $"cpu_ms_median={Median(_cpuMs, Math.Min(Frames, HistoryCapacity)):F2} "
         + $"alloc_bytes_median={Median(_allocatedBytes, Math.Min(Frames, HistoryCapacity))} "
+        + $"cull_ms_median={PhaseMedian(FramePhase.Cull):F2} scene_ms_median={PhaseMedian(FramePhase.Scene):F2} "
+        + $"ui_ms_median={PhaseMedian(FramePhase.Ui):F2} swap_ms_median={PhaseMedian(FramePhase.Swap):F2} "
         + $"rss_mb={ProcessMemory.ResidentMegabytes():F1} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F1} "
         + $"gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
 
@@ -107,6 +110,10 @@ internal sealed class FrameStats
         _frameMs[slot] = (float)frameMs;
         _simulateMs[slot] = (float)_phaseMs[(int)FramePhase.Simulate];
         _cpuMs[slot] = (float)(ProcessMemory.CpuMilliseconds() - _cpuAtStart);
+        for (var i = 0; i < PhaseCount; i++)
+        {
+            _phaseHistory[i][slot] = (float)_phaseMs[i];
+        }
         _drawCalls[slot] = Counters.DrawCalls;
         _triangles[slot] = Counters.Triangles;
         if (Frames == 0)
@@ -171,6 +178,8 @@ internal sealed class FrameStats
         _windowTriangles = 0;
         _windowUploads = 0;
     }
+
+    private double PhaseMedian(FramePhase phase) => Median(_phaseHistory[(int)phase], Math.Min(Frames, HistoryCapacity));
 
     private static double Median(float[] values, int count)
     {

@@ -7,15 +7,11 @@ namespace Snapjaw.Desktop.Rendering;
 
 /// <summary>
 /// The UI's font, rasterised once at a large size and mipmapped so that it stays crisp from small captions to
-/// titles, in an atlas that also holds a small white patch, so that shapes and text share one texture and one
-/// draw. Measures lines and lays out their glyphs itself, straight from the glyph table, so drawing allocates nothing.
+/// titles. Measures lines and lays out their glyphs itself, straight from the glyph table, so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
     private const int RasterSize = 96;
-
-    // Rows added under the glyphs for the white patch, which is read at its middle.
-    private const int PatchRows = 8;
 
     // Printable ASCII and the few other characters the game's texts use.
     private const string Characters =
@@ -23,7 +19,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private readonly Font _font;
     private readonly bool _ownsFont;
-    private readonly Texture2D _atlas;
+    private readonly Texture2D _coverage;
     private readonly Dictionary<int, int> _glyphByCodepoint = new();
     private readonly float[] _advances;
     private readonly int _fallbackCodepoint;
@@ -41,15 +37,11 @@ internal sealed unsafe class FontAtlas : IDisposable
             _advances[i] = (glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width) + letterSpacing;
         }
         _fallbackCodepoint = _glyphByCodepoint.ContainsKey('?') ? '?' : font.Glyphs[0].Value;
-        _atlas = WithWhitePatch(font.Texture, out var whiteUv);
-        WhiteUv = whiteUv;
+        _coverage = CoverageTexture(font.Texture);
     }
 
-    /// <summary>The glyphs and the white patch.</summary>
-    public Texture2D Atlas => _atlas;
-
-    /// <summary>Where in <see cref="Atlas"/> a shape reads plain white.</summary>
-    public Vector2 WhiteUv { get; }
+    /// <summary>The glyphs' coverage, one channel (red), mipmapped.</summary>
+    public Texture2D Atlas => _coverage;
 
     /// <summary>Loads the system's bold sans-serif font, or falls back to the built-in one with a log line. Needs the window.</summary>
     public static FontAtlas Load(GameLog log)
@@ -62,8 +54,6 @@ internal sealed unsafe class FontAtlas : IDisposable
             var font = Raylib.LoadFontEx(path, RasterSize, codepoints, count);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new FontAtlas(font, ownsFont: true, letterSpacing: 0f);
             }
         }
@@ -88,7 +78,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     {
         var scale = size / _font.BaseSize;
         var padding = _font.GlyphPadding;
-        var texture = new Vector2(_atlas.Width, _atlas.Height);
+        var texture = new Vector2(_font.Texture.Width, _font.Texture.Height);
         var x = origin.X;
         while (!line.IsEmpty)
         {
@@ -112,26 +102,38 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadTexture(_atlas);
+        Raylib.UnloadTexture(_coverage);
         if (_ownsFont)
         {
             Raylib.UnloadFont(_font);
         }
     }
 
-    /// <summary>A copy of the font's texture with a few white rows added underneath.</summary>
-    private static Texture2D WithWhitePatch(Texture2D glyphs, out Vector2 whiteUv)
+    /// <summary>
+    /// The glyphs' coverage as a one-channel texture: the library's font texture keeps coverage in a grey-and-alpha
+    /// pair, which the software renderer reads more slowly. Mipmapped, one level per read, so that small text stays
+    /// smooth and each glyph pixel costs four texels, not eight.
+    /// </summary>
+    private static unsafe Texture2D CoverageTexture(Texture2D glyphs)
     {
         var image = Raylib.LoadImageFromTexture(glyphs);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var height = image.Height;
-        Raylib.ImageResizeCanvas(ref image, image.Width, height + PatchRows, 0, 0, new Color(0, 0, 0, 0));
-        Raylib.ImageDrawRectangle(ref image, 0, height + 1, PatchRows, PatchRows - 2, Color.White);
-        var texture = Raylib.LoadTextureFromImage(image);
+        var pixels = image.Width * image.Height;
+        var rgba = (byte*)image.Data;
+        var coverage = new byte[pixels];
+        for (var i = 0; i < pixels; i++)
+        {
+            coverage[i] = rgba[i * 4 + 3];
+        }
+        Texture2D texture;
+        fixed (byte* data = coverage)
+        {
+            var alpha = new Image { Data = data, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            texture = Raylib.LoadTextureFromImage(alpha);
+        }
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        whiteUv = new Vector2(PatchRows / 2f / texture.Width, (height + PatchRows / 2f) / texture.Height);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 

@@ -55,7 +55,7 @@ internal sealed class FrameRenderer : IDisposable
             Stats.EndPhase(FramePhase.Cull);
         }
         Stats.EndPhase(FramePhase.Scene);
-        _batch.Begin(width, height, _font.Atlas, _font.WhiteUv);
+        _batch.Begin(width, height, _font.Atlas);
         _ui.Draw(world, covering);
         if (ShowStats)
         {

@@ -48,15 +48,17 @@ internal sealed unsafe class LitProgram : IDisposable
         void main()
         {
             vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            float eyeDistance = length(cameraPosition - worldPosition);
+            vec3 toEye = (cameraPosition - worldPosition) / max(eyeDistance, 1e-4);
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float facing = dot(n, -sunDirection);
-            vec3 toEye = normalize(cameraPosition - worldPosition);
             // Light from the sky above and the ground below, a little of the sun bounced into the shaded side so
             // that it keeps its shape, and a rim on the flanks of things where they turn away from the eye,
             // brightest with the sun behind them; floors and roofs get none.
             vec3 ambient = mix(groundLight, skyLight, 0.5 + 0.5 * n.y) + sunColor * (0.18 * max(-facing, 0.0));
             float backLit = 0.35 + 0.65 * max(dot(-toEye, -sunDirection), 0.0);
-            float rim = rimLight * pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * backLit * (1.0 - n.y * n.y);
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = rimLight * edge * edge * edge * backLit * (1.0 - n.y * n.y);
             vec3 direct = sunColor * max(facing, 0.0);
         #if SHADOWS
             light = ambient + rim * (skyLight + sunColor);
@@ -65,7 +67,7 @@ internal sealed unsafe class LitProgram : IDisposable
         #else
             light = ambient + direct + rim * (skyLight + sunColor);
         #endif
-            fog = clamp((distance(worldPosition, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            fog = clamp((eyeDistance - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             tint = vertexColor * baseColor;
         #if PATTERN
             uv = (vertexTexCoord + patternOffset) * patternScale;
@@ -121,6 +123,10 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _patternOffset;
     private readonly int _worldToShadow;
     private readonly int _shadowMap;
+    private readonly int _patternMap;
+    private readonly int _mvp;
+    private readonly int _model;
+    private readonly int _normal;
 
     /// <summary>Needs the window.</summary>
     public LitProgram(bool pattern, bool shadows)
@@ -149,13 +155,18 @@ internal sealed unsafe class LitProgram : IDisposable
         _patternOffset = Location("patternOffset");
         _worldToShadow = Location("worldToShadow");
         _shadowMap = Location("shadowMap");
+        _patternMap = Location("texture0");
+        _mvp = Location("mvp");
+        _model = Location("matModel");
+        _normal = Location("matNormal");
     }
 
     public Shader Shader { get; }
     public bool HasPattern { get; }
     public bool HasShadows { get; }
 
-    /// <summary>The texture unit the shadow map is bound to (the library keeps unit 0 for a material's own texture).</summary>
+    /// <summary>The texture units the pattern and the shadow map are read from.</summary>
+    public const int PatternUnit = 0;
     public const int ShadowMapUnit = 1;
 
     /// <summary>The light, the air and the eye, once per frame.</summary>
@@ -173,6 +184,26 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             Raylib.SetShaderValueMatrix(Shader, _worldToShadow, Matrix4x4.Transpose(frame.WorldToShadow));
             Raylib.SetShaderValue(Shader, _shadowMap, ShadowMapUnit, ShaderUniformDataType.Int);
+        }
+        if (HasPattern)
+        {
+            Raylib.SetShaderValue(Shader, _patternMap, PatternUnit, ShaderUniformDataType.Int);
+        }
+    }
+
+    /// <summary>
+    /// Where one mesh is: its model, normal and model-view-projection matrices, laid out as the library lays them
+    /// out for its own mesh draw. Call with this program bound.
+    /// </summary>
+    /// <param name="world">Local to world, in the engine's row-vector convention.</param>
+    /// <param name="worldToClip">World to clip space, in the same convention.</param>
+    public void SetTransform(Matrix4x4 world, Matrix4x4 worldToClip)
+    {
+        Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(world));
+        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(world * worldToClip));
+        if (_normal >= 0 && Matrix4x4.Invert(world, out var inverse))
+        {
+            Rlgl.SetUniformMatrix(_normal, inverse);
         }
     }
 

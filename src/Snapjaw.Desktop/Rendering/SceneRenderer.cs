@@ -269,7 +269,7 @@ internal sealed class SceneRenderer : IDisposable
         var fogEnd = MathF.Min(environment.FogEnd, drawDistance * FogMargin);
         var fogStart = MathF.Min(environment.FogStart, fogEnd * 0.5f);
         _shader.BeginFrame(new LitFrame(direction, sun * exposure, sky * exposure, ground * exposure, environment.RimLight, _view.Position,
-            ToVector(environment.FogColor), fogStart, fogEnd, _shadows.WorldToShadow), shadowed ? _shadows.Texture : default);
+            ToVector(environment.FogColor), fogStart, fogEnd, _shadows.WorldToShadow), shadowed ? _shadows.Texture : default, _view.WorldToClip);
     }
 
     private void DrawSky(Camera camera, EngineEnvironment environment, Vector3 sun, Vector3 sunColor, double seconds, int width, int height)
@@ -278,8 +278,8 @@ internal sealed class SceneRenderer : IDisposable
         var look = new SkyLook(ToVector(camera.BackgroundColor), ToVector(environment.FogColor), sunColor, environment.SunDiscDegrees,
             ToVector(environment.CloudColor), environment.CloudCover, drift);
         _sky.Draw(_view.WorldToClip, _view.Position, look, -sun, _shader.CloudTexture);
-        _counters.CountDraw(1);
-        Recorder?.Add(new DrawRecord(DrawKind.Sky, 1, 1, width * (float)height, new Vector2(width / 2f, height / 2f), 1f));
+        _counters.CountDraw(_sky.Triangles);
+        Recorder?.Add(new DrawRecord(DrawKind.Sky, _sky.Triangles, _sky.Triangles / 2, width * (float)height, new Vector2(width / 2f, height / 2f), 1f));
     }
 
     private static float Luminance(Vector3 color) => 0.2126f * color.X + 0.7152f * color.Y + 0.0722f * color.Z;
@@ -287,6 +287,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawAll(MeshDrawList draws, DrawKind kind, QualityProfile quality, int width, int height)
     {
         var detailed = quality.Detail == PatternDetail.Textured;
+        _shader.Begin();
         for (var i = 0; i < draws.Count; i++)
         {
             ref readonly var draw = ref draws[i];
@@ -301,6 +302,7 @@ internal sealed class SceneRenderer : IDisposable
                     Vector3.Transform(_view.Position, worldToLocal), width, height));
             }
         }
+        _shader.End();
     }
 
     private static Vector3 ToVector(EngineColor color) => new(color.R, color.G, color.B);

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Snapjaw.Desktop.Diagnostics;
-using RaylibMaterial = Raylib_cs.Material;
 
 namespace Snapjaw.Desktop.Rendering;
 
@@ -27,7 +26,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         """;
 
     private readonly Shader _shader;
-    private RaylibMaterial _material;
+    private readonly int _mvp;
     private uint _framebuffer;
     private Texture2D _depth;
 
@@ -41,8 +40,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             _shader = Raylib.LoadShaderFromMemory((sbyte*)vertexText, (sbyte*)fragmentText);
         }
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _mvp = Raylib.GetShaderLocation(_shader, "mvp");
     }
 
     /// <summary>Texels along each side; 0 until the first map is made.</summary>
@@ -95,10 +93,13 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         GlFunctions.DepthOffset(1.5f, 4f);
+        Rlgl.EnableShader(_shader.Id);
         for (var i = 0; i < casters.Count; i++)
         {
             ref readonly var draw = ref casters[i];
-            Raylib.DrawMesh(draw.Mesh.Mesh, _material, Matrix4x4.Transpose(draw.World));
+            Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(draw.World * WorldToClip));
+            Rlgl.EnableVertexArray(draw.Mesh.Mesh.VaoId);
+            Rlgl.DrawVertexArrayElements(0, draw.Mesh.Mesh.TriangleCount * 3, null);
             var source = draw.Mesh.Source;
             counters.CountDraw(source.TriangleCount);
             if (recorder is not null)
@@ -107,6 +108,8 @@ internal sealed unsafe class ShadowMap : IDisposable
                     Vector3.Zero, Size, Size, twoSided: true));
             }
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
         GlFunctions.DepthOffset(0f, 0f);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
@@ -117,8 +120,6 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void Dispose()
     {
         Release();
-        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Raylib.UnloadMaterial(_material);
         Raylib.UnloadShader(_shader);
     }
 

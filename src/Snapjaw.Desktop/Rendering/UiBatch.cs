@@ -8,9 +8,10 @@ namespace Snapjaw.Desktop.Rendering;
 
 /// <summary>
 /// The UI's shapes and text gathered into one vertex buffer and drawn with one program and one texture (the font's
-/// atlas, which also holds a white patch for shapes): a few draws a frame however many widgets there are. Shapes
-/// are cut from their distance field in the same pass, so every edge is smooth without multisampling; partial
-/// fills are cut either in the geometry (straight) or by a sweep (radial).
+/// atlas): a few draws a frame however many widgets there are. Each quad takes one of three ways through the
+/// program, the same over its whole area so that the software renderer runs only that one: a glyph reads the atlas,
+/// a plain box is its colour, and a rounded or turned shape is cut from its distance field, so its edges are smooth
+/// without multisampling. Partial fills are cut either in the geometry (straight) or by a sweep (radial).
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
 {
@@ -20,8 +21,12 @@ internal sealed unsafe class UiBatch : IDisposable
     private const int FloatType = 0x1406;
     private const int ByteType = 0x1401;
 
-    // A glyph's quad is not a shape: a box far larger than any screen leaves its coverage to the font.
-    private static readonly Vector2 NoShape = new(1e6f);
+    // What the third style number (a shape's sweep) holds for the other two kinds of quad.
+    private const float GlyphStyle = -1f;
+    private const float PlainStyle = -2f;
+
+    // Rounder boxes than this are drawn in pieces, so that only their corners pay for the distance field.
+    private const float MinSlicedRadius = 3f;
 
     private const string VertexSource = """
         #version 330
@@ -60,22 +65,31 @@ internal sealed unsafe class UiBatch : IDisposable
         const float TURN = 6.28318531;
         void main()
         {
-            vec2 q = abs(fragLocal) - fragHalfSize + fragStyle.x;
-            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - fragStyle.x;
-            d = fragStyle.y > 0.0 ? max(d, -(d + fragStyle.y)) : d;
-            float coverage = clamp(0.5 - d, 0.0, 1.0);
-            if (fragStyle.z < TURN)
+            float alpha = fragColor.a;
+            if (fragStyle.z == -1.0)
             {
-                // Angle clockwise from the top; the distance to the nearer cut is measured along the arc.
-                float angle = atan(fragLocal.x, -fragLocal.y);
-                angle = angle < 0.0 ? angle + TURN : angle;
-                float along = length(fragLocal);
-                float outside = angle <= fragStyle.z
-                    ? -min(angle, fragStyle.z - angle) * along
-                    : min(angle - fragStyle.z, TURN - angle) * along;
-                coverage *= clamp(0.5 - outside, 0.0, 1.0);
+                alpha *= texture(atlas, fragUv).r;
             }
-            finalColor = vec4(fragColor.rgb, fragColor.a * coverage * texture(atlas, fragUv).a);
+            else if (fragStyle.z >= 0.0)
+            {
+                vec2 q = abs(fragLocal) - fragHalfSize + fragStyle.x;
+                float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - fragStyle.x;
+                d = fragStyle.y > 0.0 ? max(d, -(d + fragStyle.y)) : d;
+                float coverage = clamp(0.5 - d, 0.0, 1.0);
+                if (fragStyle.z < TURN)
+                {
+                    // Angle clockwise from the top; the distance to the nearer cut is measured along the arc.
+                    float angle = atan(fragLocal.x, -fragLocal.y);
+                    angle = angle < 0.0 ? angle + TURN : angle;
+                    float along = length(fragLocal);
+                    float outside = angle <= fragStyle.z
+                        ? -min(angle, fragStyle.z - angle) * along
+                        : min(angle - fragStyle.z, TURN - angle) * along;
+                    coverage *= clamp(0.5 - outside, 0.0, 1.0);
+                }
+                alpha *= coverage;
+            }
+            finalColor = vec4(fragColor.rgb, alpha);
         }
         """;
 
@@ -91,7 +105,6 @@ internal sealed unsafe class UiBatch : IDisposable
     private float _coveredArea;
     private Vector2 _viewSizePixels;
     private Texture2D _texture;
-    private Vector2 _whiteUv;
 
     /// <summary>Needs the window.</summary>
     public UiBatch(RenderCounters counters)
@@ -141,12 +154,11 @@ internal sealed unsafe class UiBatch : IDisposable
     /// <summary>Set for a frame whose draws are written down.</summary>
     public DrawListRecorder? Recorder { get; set; }
 
-    /// <summary>Once per frame, before the first shape: the window's size and the atlas (with its white patch) to read.</summary>
-    public void Begin(int width, int height, Texture2D atlas, Vector2 whiteUv)
+    /// <summary>Once per frame, before the first shape: the window's size and the font's atlas.</summary>
+    public void Begin(int width, int height, Texture2D atlas)
     {
         _viewSizePixels = new Vector2(width, height);
         _texture = atlas;
-        _whiteUv = whiteUv;
         _quads = 0;
         _coveredArea = 0f;
     }
@@ -156,6 +168,17 @@ internal sealed unsafe class UiBatch : IDisposable
     /// <param name="sweepRadians">How much shows, clockwise from the top around the centre.</param>
     public void Box(UiBox box, float cornerRadius, Color color, float thickness = 0f, UiBox? cut = null, float sweepRadians = FullTurn)
     {
+        if (cornerRadius <= 0f && thickness <= 0f && sweepRadians >= FullTurn)
+        {
+            Plain(cut is { } part ? Intersect(box, part) : box, color);
+            return;
+        }
+        var radius = MathF.Min(cornerRadius, MathF.Min(box.Width, box.Height) / 2f);
+        if (thickness <= 0f && sweepRadians >= FullTurn && radius >= MinSlicedRadius && box.Width > 2f * radius + 2f && box.Height > 2f * radius + 2f)
+        {
+            RoundedBox(box, radius, color, cut);
+            return;
+        }
         var halfSize = new Vector2(box.Width, box.Height) / 2f;
         Shape(box.Center, halfSize, Vector2.UnitX, MathF.Min(cornerRadius, MathF.Min(halfSize.X, halfSize.Y)), thickness, sweepRadians, cut, color);
     }
@@ -172,6 +195,47 @@ internal sealed unsafe class UiBatch : IDisposable
         Shape((from + to) / 2f, new Vector2(length / 2f + radius, radius), axis, radius, 0f, FullTurn, null, color);
     }
 
+    /// <summary>
+    /// A filled rounded box in five pieces: the cross through its middle plain, only the four corners cut from the
+    /// distance field, which is most of the work of a box's pixels saved.
+    /// </summary>
+    private void RoundedBox(UiBox box, float radius, Color color, UiBox? cut)
+    {
+        var halfSize = new Vector2(box.Width, box.Height) / 2f;
+        var center = box.Center;
+        UiBox Cut(UiBox piece) => cut is { } part ? Intersect(piece, part) : piece;
+        Plain(Cut(new UiBox(box.X + radius, box.Y, box.Width - 2f * radius, box.Height)), color);
+        Plain(Cut(new UiBox(box.X, box.Y + radius, radius, box.Height - 2f * radius)), color);
+        Plain(Cut(new UiBox(box.Right - radius, box.Y + radius, radius, box.Height - 2f * radius)), color);
+        // Each corner reaches a pixel beyond the box for its soft edge.
+        var side = radius + 1f;
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(box.X - 1f, box.Y - 1f), (box.Right - radius, box.Y - 1f),
+                     (box.X - 1f, box.Bottom - radius), (box.Right - radius, box.Bottom - radius)])
+        {
+            Shape(center, halfSize, Vector2.UnitX, radius, 0f, FullTurn, Cut(new UiBox(x, y, side, side)), color);
+        }
+    }
+
+    /// <summary>A box in its colour, edges on the pixels it covers: most panels, whose edges need no smoothing.</summary>
+    public void Plain(UiBox box, Color color)
+    {
+        var left = MathF.Max(box.X, 0f);
+        var top = MathF.Max(box.Y, 0f);
+        var right = MathF.Min(box.Right, _viewSizePixels.X);
+        var bottom = MathF.Min(box.Bottom, _viewSizePixels.Y);
+        if (right <= left || bottom <= top || color.A == 0)
+        {
+            return;
+        }
+        var v = Reserve();
+        var style = new Vector3(0f, 0f, PlainStyle);
+        _vertices[v] = new UiVertex { Position = new(left, top), Color = color, Style = style };
+        _vertices[v + 1] = new UiVertex { Position = new(left, bottom), Color = color, Style = style };
+        _vertices[v + 2] = new UiVertex { Position = new(right, bottom), Color = color, Style = style };
+        _vertices[v + 3] = new UiVertex { Position = new(right, top), Color = color, Style = style };
+        _coveredArea += (right - left) * (bottom - top);
+    }
+
     /// <summary>A glyph: a textured quad of the atlas.</summary>
     public void Glyph(float left, float top, float right, float bottom, Vector2 uvTopLeft, Vector2 uvBottomRight, Color color)
     {
@@ -180,11 +244,11 @@ internal sealed unsafe class UiBatch : IDisposable
             return;
         }
         var v = Reserve();
-        var style = new Vector3(0f, 0f, FullTurn);
-        _vertices[v] = new UiVertex { Position = new(left, top), Uv = uvTopLeft, Color = color, HalfSize = NoShape, Style = style };
-        _vertices[v + 1] = new UiVertex { Position = new(left, bottom), Uv = new(uvTopLeft.X, uvBottomRight.Y), Color = color, HalfSize = NoShape, Style = style };
-        _vertices[v + 2] = new UiVertex { Position = new(right, bottom), Uv = uvBottomRight, Color = color, HalfSize = NoShape, Style = style };
-        _vertices[v + 3] = new UiVertex { Position = new(right, top), Uv = new(uvBottomRight.X, uvTopLeft.Y), Color = color, HalfSize = NoShape, Style = style };
+        var style = new Vector3(0f, 0f, GlyphStyle);
+        _vertices[v] = new UiVertex { Position = new(left, top), Uv = uvTopLeft, Color = color, Style = style };
+        _vertices[v + 1] = new UiVertex { Position = new(left, bottom), Uv = new(uvTopLeft.X, uvBottomRight.Y), Color = color, Style = style };
+        _vertices[v + 2] = new UiVertex { Position = new(right, bottom), Uv = uvBottomRight, Color = color, Style = style };
+        _vertices[v + 3] = new UiVertex { Position = new(right, top), Uv = new(uvBottomRight.X, uvTopLeft.Y), Color = color, Style = style };
         _coveredArea += (right - left) * (bottom - top);
     }
 
@@ -269,13 +333,19 @@ internal sealed unsafe class UiBatch : IDisposable
         _coveredArea += (right - left) * (bottom - top);
     }
 
+    private static UiBox Intersect(UiBox a, UiBox b)
+    {
+        var left = MathF.Max(a.X, b.X);
+        var top = MathF.Max(a.Y, b.Y);
+        return new UiBox(left, top, MathF.Max(MathF.Min(a.Right, b.Right) - left, 0f), MathF.Max(MathF.Min(a.Bottom, b.Bottom) - top, 0f));
+    }
+
     private void Corner(int index, Vector2 position, Vector2 center, Vector2 axis, Vector2 halfSize, Vector3 style, Color color)
     {
         var offset = position - center;
         _vertices[index] = new UiVertex
         {
             Position = position,
-            Uv = _whiteUv,
             Color = color,
             Local = new Vector2(Vector2.Dot(offset, axis), Vector2.Dot(offset, new Vector2(-axis.Y, axis.X))),
             HalfSize = halfSize,

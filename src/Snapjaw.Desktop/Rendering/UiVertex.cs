@@ -17,6 +17,9 @@ internal struct UiVertex
     public Vector2 Local;
     public Vector2 HalfSize;
 
-    /// <summary>Corner radius, ring thickness (0 fills), sweep in radians clockwise from the top (a full turn shows all).</summary>
+    /// <summary>
+    /// Corner radius, ring thickness (0 fills), sweep in radians clockwise from the top (a full turn shows all); a
+    /// sweep of -1 marks a glyph and -2 a plain box.
+    /// </summary>
     public Vector3 Style;
 }
