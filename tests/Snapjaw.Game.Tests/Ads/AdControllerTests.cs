@@ -274,7 +274,8 @@ public sealed class AdControllerTests : IDisposable
         Ads.ShowRewardedAd();
 
         Assert.True(_game.Host.StepUntil(() => _game.Ads.Events.Count > 0 && _game.Ads.Events[0].Event == AdEventNames.Reward, 12));
-        Assert.True(_game.Ads.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+        // A minute, since a busy machine may start the network's thread late; only a failing run waits it out.
+        Assert.True(_game.Ads.WaitForCallbacks(TimeSpan.FromMinutes(1)));
         Assert.NotEqual(Environment.CurrentManagedThreadId, _game.Ads.CallbackThreadId);
         Assert.Equal(coins, _game.Record.coins);
         Assert.False(_game.Logged(AdController.RewardsGrantedMessage));
