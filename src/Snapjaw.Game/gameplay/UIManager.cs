@@ -377,17 +377,7 @@ public sealed class UIManager : Behaviour
         AdNotavailable?.SetActive(false);
     }
 
-    public IEnumerator<Wait> showAdNotice()
-    {
-        if (!World.Platform.IsInternetReachable)
-        {
-            adMightApear?.SetActive(false);
-            yield break;
-        }
-        adMightApear?.SetActive(true);
-        yield return Wait.RealSeconds(1f);
-        adMightApear?.SetActive(false);
-    }
+    public IEnumerator<Wait> showAdNotice() => AdNoticeRoutines.ShowWhileOnline(World.Platform, adMightApear, 1f);
 
     public IEnumerator<Wait> showVideoAdNotice()
     {
@@ -402,19 +392,9 @@ public sealed class UIManager : Behaviour
         StartRoutine(HideAdMight());
     }
 
-    public IEnumerator<Wait> HideAdMight()
-    {
-        yield return Wait.RealSeconds(1f);
-        adMightApear?.SetActive(false);
-    }
+    public IEnumerator<Wait> HideAdMight() => AdNoticeRoutines.HideAfter(adMightApear, 1f);
 
-    public IEnumerator<Wait> showRec()
-    {
-        if (World.Platform.IsInternetReachable)
-        {
-            yield return Wait.RealSeconds(0.2f);
-        }
-    }
+    public IEnumerator<Wait> showRec() => AdNoticeRoutines.BannerPause(World.Platform, 0.2f);
 
     public void hideRec()
     {

@@ -4,6 +4,7 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Effects;
 using Snapjaw.Engine.Routines;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Ads;
 using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
@@ -386,31 +387,11 @@ public sealed class MainMenueHandler : Behaviour
         PlayerSelection?.SetActive(true);
     }
 
-    public IEnumerator<Wait> showVideoAdNotice()
-    {
-        if (!World.Platform.IsInternetReachable)
-        {
-            adMightApear?.SetActive(false);
-            yield break;
-        }
-        adMightApear?.SetActive(true);
-        yield return Wait.RealSeconds(1f);
-        adMightApear?.SetActive(false);
-    }
+    public IEnumerator<Wait> showVideoAdNotice() => AdNoticeRoutines.ShowWhileOnline(World.Platform, adMightApear, 1f);
 
-    public IEnumerator<Wait> showRec()
-    {
-        if (World.Platform.IsInternetReachable)
-        {
-            yield return Wait.RealSeconds(0.2f);
-        }
-    }
+    public IEnumerator<Wait> showRec() => AdNoticeRoutines.BannerPause(World.Platform, 0.2f);
 
-    public IEnumerator<Wait> HideAdMight()
-    {
-        yield return Wait.RealSeconds(1f);
-        adMightApear?.SetActive(false);
-    }
+    public IEnumerator<Wait> HideAdMight() => AdNoticeRoutines.HideAfter(adMightApear, 1f);
 
     private void SetSoundParameters(float decibels)
     {

@@ -44,7 +44,7 @@ public static class LevelSelectionScene
         (handler.Mode1, handler.Mode2, handler.Mode3) = (panels[0], panels[1], panels[2]);
         (handler.leveUnlockMode1, handler.leveUnlockMode2, handler.leveUnlockMode3) = (padlocks[0], padlocks[1], padlocks[2]);
         handler.Waitbg = WaitScreen(canvas);
-        handler.adMightApear = ClassicUi.Notice(canvas, "AdMightAppear", "An ad might appear...");
+        handler.adMightApear = ClassicUi.AdNotice(canvas);
         yield return 1f;
     }
 

@@ -58,7 +58,7 @@ public static class MainManuScene
         Shop(canvas, handler, coins);
         Exit(canvas, handler);
         daily = DailyRewards(canvas);
-        handler.adMightApear = ClassicUi.Notice(canvas, "AdMightAppear", "An ad might appear...");
+        handler.adMightApear = ClassicUi.AdNotice(canvas);
         handler.Coin = coins.ToArray();
         yield return 0.8f;
 

@@ -69,6 +69,9 @@ public static class ClassicUi
         return navigation;
     }
 
+    /// <summary>The notice that an ad might come, which the classic menu and level selection show before their ads.</summary>
+    public static SceneObject AdNotice(SceneObject parent) => Notice(parent, "AdMightAppear", "An ad might appear...");
+
     /// <summary>A notice in a rounded badge, switched off until something shows it.</summary>
     public static SceneObject Notice(SceneObject parent, string name, string text)
     {
