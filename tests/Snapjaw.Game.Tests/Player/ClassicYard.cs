@@ -1,6 +1,5 @@
 using System.Numerics;
 using Snapjaw.Engine.Core;
-using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Content;
@@ -14,13 +13,13 @@ using Snapjaw.Game.Tests.Support;
 namespace Snapjaw.Game.Tests.Player;
 
 /// <summary>
-/// The older gameplay's crocodile, controls and round on flat ground (tagged as asked) with water from
-/// z = 20 on, the crocodile at the origin facing +Z, so rates and speeds read plainly.
+/// The classic gameplay's crocodile, controls and round in the flat yard (its ground tagged as asked), the
+/// crocodile at the origin facing +Z.
 /// </summary>
 public sealed class ClassicYard : IDisposable
 {
     public const string SceneName = "ClassicYard";
-    public const float WaterStartZ = 20f;
+    public const float WaterStartZ = FlatYard.WaterStartZ;
 
     private readonly string _groundTag;
 
@@ -28,10 +27,7 @@ public sealed class ClassicYard : IDisposable
     {
         _groundTag = groundTag;
         Game = new GameHarness();
-        Game.Record.inputDevice = input;
-        Game.World.Scenes.Register(SceneName, Build);
-        Game.Boot(SceneName);
-        Game.StepFrames(3);
+        FlatYard.Boot(Game, SceneName, Build, input, frames: 3);
     }
 
     public GameHarness Game { get; }
@@ -64,16 +60,7 @@ public sealed class ClassicYard : IDisposable
 
     private IEnumerable<float> Build(Scene scene)
     {
-        var ground = scene.CreateObject("Ground");
-        ground.Tag = _groundTag;
-        ground.Layer = Layers.Ground;
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 40f));
-        var water = scene.CreateObject("Water");
-        water.Tag = Tags.Water;
-        water.Layer = Layers.Ground;
-        water.Transform.Position = new Vector3(0f, -0.5f, WaterStartZ + 20f);
-        water.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 40f));
+        FlatYard.Build(scene, _groundTag);
 
         scene.CreateObject("GamePlayHandler").AddComponent<GamePlayHandler>(h => h.cutS = true);
         var manager = scene.CreateObject("GameManager").AddComponent<GameManager>(m => m.gameData = Game.Record);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Snapjaw.Engine.Core;
-using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Game.Content.Crocodile;
@@ -13,21 +12,18 @@ using Snapjaw.Game.Tests.Support;
 namespace Snapjaw.Game.Tests.Player;
 
 /// <summary>
-/// A flat yard with a strip of water, the crocodile at the origin facing +Z, and a level camera looking along
-/// +Z, so that input directions and speeds read plainly.
+/// The crocodile in the flat yard, at the origin facing +Z, with a level camera looking along +Z, so that input
+/// directions read plainly.
 /// </summary>
 public sealed class CrocodileFixture : IDisposable
 {
     public const string SceneName = "CrocodileYard";
-    public const float WaterStartZ = 20f;
+    public const float WaterStartZ = FlatYard.WaterStartZ;
 
     public CrocodileFixture(InputDevice input = InputDevice.MouseKeyboard)
     {
         Game = new GameHarness();
-        Game.Record.inputDevice = input;
-        Game.World.Scenes.Register(SceneName, Build);
-        Game.Boot(SceneName);
-        Game.StepFrames(2);
+        FlatYard.Boot(Game, SceneName, Build, input, frames: 2);
         Crocodile = Game.Component<CrocodileController>();
         Bite = Game.Component<crocodileEatCol>();
     }
@@ -43,16 +39,7 @@ public sealed class CrocodileFixture : IDisposable
 
     private IEnumerable<float> Build(Scene scene)
     {
-        var ground = scene.CreateObject("Ground");
-        ground.Tag = Tags.Ground;
-        ground.Layer = Layers.Ground;
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 40f));
-        var water = scene.CreateObject("Water");
-        water.Tag = Tags.Water;
-        water.Layer = Layers.Ground;
-        water.Transform.Position = new Vector3(0f, -0.5f, WaterStartZ + 20f);
-        water.AddComponent<BoxCollider>(c => c.Size = new Vector3(200f, 1f, 40f));
+        FlatYard.Build(scene, Tags.Ground);
 
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
