@@ -96,13 +96,7 @@ public static class MainManuScene
             c.BackgroundColor = Palette.Swamp;
             c.FieldOfView = 42f;
         });
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.Euler(45f, 30f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = Color.FromHex("#FFF1D6");
-            l.Intensity = 1.15f;
-        });
+        SceneLight.Sun(scene, 45f, 30f, Color.FromHex("#FFF1D6"), 1.15f);
 
         var turntable = scene.CreateObject("Turntable");
         turntable.Transform.Position = StagePosition;

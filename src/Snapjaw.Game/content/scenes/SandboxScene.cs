@@ -57,21 +57,7 @@ public static class SandboxScene
     /// <summary>The yard itself: light, air, ground, pond, wall, crates and the fence.</summary>
     public static void BuildYard(Scene scene)
     {
-        var world = scene.World;
-        world.Rendering.Environment = new Snapjaw.Engine.Rendering.Environment
-        {
-            Ambient = Color.FromHex("#6F7F8C"),
-            FogColor = Color.FromHex("#BFE3F2"),
-            FogStart = 40f,
-            FogEnd = 120f,
-        };
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.Euler(50f, 35f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = Color.FromHex("#FFF4DC");
-            l.Intensity = 1.1f;
-        });
+        SceneLight.DeveloperDay(scene, Color.FromHex("#6F7F8C"));
         TerrainBuilder.Build(scene, "Ground", Heights(), CellSize, Origin, new Material("Grass", Color.White), GroundColor);
         var water = Solid(scene, "Pond", new Vector3(PondCenter.X, WaterLevel - 0.25f, PondCenter.Z), new Vector3(PondRadius * 2f, 0.5f, PondRadius * 2f),
             new Material("Water", Color.FromHex("#3FA7D6").WithAlpha(0.85f)) { Pattern = SurfacePattern.Waves, PatternColor = Color.FromHex("#8FD6F2") });

@@ -33,20 +33,7 @@ public static class ZooScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.World.Rendering.Environment = new Snapjaw.Engine.Rendering.Environment
-        {
-            Ambient = Color.FromHex("#7A8794"),
-            FogColor = Color.FromHex("#BFE3F2"),
-            FogStart = 40f,
-            FogEnd = 120f,
-        };
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.Euler(50f, 35f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = Color.FromHex("#FFF4DC");
-            l.Intensity = 1.1f;
-        });
+        SceneLight.DeveloperDay(scene, Color.FromHex("#7A8794"));
         var ground = scene.CreateObject("Ground");
         ground.Tag = Tags.Ground;
         ground.Layer = Layers.Ground;

@@ -7,6 +7,7 @@ using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.Time;
 using Snapjaw.Game.Content.Crocodile;
+using Snapjaw.Game.Content.Scenes;
 
 namespace Snapjaw.Game.Content.Ui;
 
@@ -51,13 +52,7 @@ public sealed class MenuBackdrop
             c.FieldOfView = 42f;
             c.FarPlane = 60f;
         });
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.Euler(42f, 150f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = Color.FromHex("#FFE2B0");
-            l.Intensity = 1.15f;
-        });
+        SceneLight.Sun(scene, 42f, 150f, Color.FromHex("#FFE2B0"), 1.15f);
         Pool(scene);
 
         var turntable = scene.CreateObject("Turntable");
