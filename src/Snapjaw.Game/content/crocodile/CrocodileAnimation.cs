@@ -23,7 +23,21 @@ public static class CrocodileAnimation
     private static readonly Vector3 Yaw = Vector3.UnitY;
     private static readonly Vector3 Roll = Vector3.UnitZ;
 
-    public static AnimationGraph Create()
+    // One definition for every crocodile: the animators keep their own state.
+    private static readonly Lazy<AnimationGraph> Shared = new(Create);
+
+    /// <summary>Puts the state machine on the model's root, with every joint of the model bound to it.</summary>
+    public static PoseAnimator Animate(CrocodileModel model)
+    {
+        var animator = model.Root.AddComponent<PoseAnimator>(a => a.Controller = Shared.Value);
+        foreach (var joint in model.Joints)
+        {
+            animator.BindJoint(joint.Owner.Name, joint);
+        }
+        return animator;
+    }
+
+    private static AnimationGraph Create()
     {
         var controller = new AnimationGraph("Crocodile");
         controller.AddFloat("magnitude");

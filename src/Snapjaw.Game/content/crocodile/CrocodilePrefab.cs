@@ -19,8 +19,6 @@ namespace Snapjaw.Game.Content.Crocodile;
 /// <summary>Assembles the player crocodile: body, physics, animations, sounds, effects and its controller.</summary>
 public static class CrocodilePrefab
 {
-    private static readonly Lazy<AnimationGraph> Controller = new(CrocodileAnimation.Create);
-
     /// <param name="ground">What the crocodile walks on: the sound of its steps, the colour of its sprint's dust.</param>
     public static CrocodileController Build(Scene scene, CrocodileHud hud, Material skin, Vector3 position, float heading,
         GroundKind ground = GroundKind.Grass)
@@ -46,11 +44,7 @@ public static class CrocodilePrefab
         });
         model.EatColliderObject.SetActive(false);
 
-        var animator = root.AddComponent<PoseAnimator>(a => a.Controller = Controller.Value);
-        foreach (var joint in model.Joints)
-        {
-            animator.BindJoint(joint.Owner.Name, joint);
-        }
+        var animator = CrocodileAnimation.Animate(model);
 
         var voice = root.AddComponent<AudioSource>(s => s.InWorld().Volume = 0.9f);
         var biteVoice = model.Jaw.Owner.AddComponent<AudioSource>(s =>

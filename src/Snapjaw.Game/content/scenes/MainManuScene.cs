@@ -29,7 +29,6 @@ public static class MainManuScene
     /// <summary>What each day of the older daily panel hands out.</summary>
     private static readonly string[] DayRewards = ["WELCOME!", "CROCODILE", "ALL BEACH", "CROCODILE", "ALL SNOW", "CROCODILE", "ALL JUNGLE"];
 
-    private static readonly Lazy<AnimationGraph> Animation = new(CrocodileAnimation.Create);
     private static readonly Vector3 StagePosition = new(1.2f, 0f, 0f);
 
     public static IEnumerable<float> Build(Scene scene)
@@ -113,11 +112,7 @@ public static class MainManuScene
             root.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
             root.Transform.LocalRotation = MathUtil.Euler(0f, 215f, 0f);
             var model = CrocodileModel.Build(root, skins[i]);
-            var animator = root.AddComponent<PoseAnimator>(a => a.Controller = Animation.Value);
-            foreach (var joint in model.Joints)
-            {
-                animator.BindJoint(joint.Owner.Name, joint);
-            }
+            CrocodileAnimation.Animate(model);
             var voice = root.AddComponent<AudioSource>().AsEffect();
             root.AddComponent<DisplayCrocodile>(d =>
             {

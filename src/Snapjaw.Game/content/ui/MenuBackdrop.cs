@@ -66,11 +66,7 @@ public sealed class MenuBackdrop
         holder.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
         var model = CrocodileModel.Build(holder, skin);
         model.EatColliderObject.SetActive(false);
-        var animator = holder.AddComponent<PoseAnimator>(a => a.Controller = CrocodileAnimation.Create());
-        foreach (var joint in model.Joints)
-        {
-            animator.BindJoint(joint.Owner.Name, joint);
-        }
+        CrocodileAnimation.Animate(model);
         var sparkleObject = turntable.CreateChild("SkinSparkle");
         sparkleObject.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         var sparkle = sparkleObject.AddComponent<ParticleEmitter>(p =>
