@@ -7,10 +7,8 @@ namespace Snapjaw.Engine.UI;
 /// Calls its handlers when pressed and released over itself, by its shortcut key or by Enter while it has the
 /// focus, while interactable; tints its image for hover and focus, press and disabled.
 /// </summary>
-public sealed class Button : Behaviour, IPointerHandler, IShortcutWidget, ISelectable
+public sealed class Button : PressableWidget, IShortcutWidget
 {
-    public bool Interactable { get; set; } = true;
-
     /// <summary>Key that presses the button while it is shown (menus and the HUD on a keyboard).</summary>
     public Input.Key Shortcut { get; set; } = Input.Key.None;
 
@@ -22,8 +20,6 @@ public sealed class Button : Behaviour, IPointerHandler, IShortcutWidget, ISelec
     public Color HoverTint { get; set; } = new(1.15f, 1.15f, 1.15f);
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
     public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.8f);
-
-    public bool IsPressed { get; private set; }
 
     /// <summary>A game control with a sound of its own (the bite): its presses make no UI click.</summary>
     public bool Silent { get; set; }
@@ -47,21 +43,5 @@ public sealed class Button : Behaviour, IPointerHandler, IShortcutWidget, ISelec
         }
     }
 
-    public void Submit() => Click();
-
-    public bool Nudge(NavigationDirection direction) => false;
-
-    public void OnPointerDown(PointerEvent pointer) => IsPressed = Interactable;
-
-    public void OnPointerUp(PointerEvent pointer, bool stillOver)
-    {
-        var wasPressed = IsPressed;
-        IsPressed = false;
-        if (wasPressed && stillOver)
-        {
-            Click();
-        }
-    }
-
-    protected override void OnDisabled() => IsPressed = false;
+    protected override void Press() => Click();
 }

@@ -9,7 +9,7 @@ namespace Snapjaw.Engine.UI;
 /// list of all options below it (above when there is no room) over everything else on its canvas. The list is a
 /// panel of its own for the keyboard and gamepad; picking an option, Escape, or a press outside the list closes it.
 /// </summary>
-public sealed class Dropdown : Behaviour, IPointerHandler, ISelectable, IFrameUpdate
+public sealed class Dropdown : PressableWidget, IFrameUpdate
 {
     private const float ListPadding = 8f;
 
@@ -20,10 +20,6 @@ public sealed class Dropdown : Behaviour, IPointerHandler, ISelectable, IFrameUp
     private UiPanel? _listPanel;
     private int _value;
     private bool _listStale = true;
-
-    public bool Interactable { get; set; } = true;
-
-    public bool IsPressed { get; private set; }
 
     /// <summary>The label that shows the chosen option.</summary>
     public Label? Caption { get; set; }
@@ -111,21 +107,7 @@ public sealed class Dropdown : Behaviour, IPointerHandler, ISelectable, IFrameUp
         World.Ui.SetFocus(this);
     }
 
-    public void Submit() => Open();
-
-    public bool Nudge(NavigationDirection direction) => false;
-
-    public void OnPointerDown(PointerEvent pointer) => IsPressed = Interactable;
-
-    public void OnPointerUp(PointerEvent pointer, bool stillOver)
-    {
-        var wasPressed = IsPressed;
-        IsPressed = false;
-        if (wasPressed && stillOver)
-        {
-            Open();
-        }
-    }
+    protected override void Press() => Open();
 
     public void OnFrame()
     {
@@ -138,7 +120,7 @@ public sealed class Dropdown : Behaviour, IPointerHandler, ISelectable, IFrameUp
 
     protected override void OnDisabled()
     {
-        IsPressed = false;
+        base.OnDisabled();
         Close();
     }
 

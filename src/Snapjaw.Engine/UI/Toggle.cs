@@ -4,20 +4,16 @@ using Snapjaw.Engine.Input;
 namespace Snapjaw.Engine.UI;
 
 /// <summary>An on/off switch flipped by a click, its shortcut key or Enter on the focus while interactable; shows its mark while on.</summary>
-public sealed class Toggle : Behaviour, IPointerHandler, IShortcutWidget, ISelectable
+public sealed class Toggle : PressableWidget, IShortcutWidget
 {
     private bool _isOn;
     private SceneObject? _mark;
-
-    public bool Interactable { get; set; } = true;
 
     /// <summary>Key that flips the toggle while it is shown.</summary>
     public Key Shortcut { get; set; } = Key.None;
 
     /// <summary>Gamepad button that presses it while it is shown, as <see cref="Shortcut"/> does for a key.</summary>
     public Input.GamepadButton PadShortcut { get; set; } = Input.GamepadButton.None;
-
-    public bool IsPressed { get; private set; }
 
     /// <summary>A game control with a sound of its own (the sprint): its flips make no UI click.</summary>
     public bool Silent { get; set; }
@@ -67,21 +63,5 @@ public sealed class Toggle : Behaviour, IPointerHandler, IShortcutWidget, ISelec
         }
     }
 
-    public void Submit() => Click();
-
-    public bool Nudge(NavigationDirection direction) => false;
-
-    public void OnPointerDown(PointerEvent pointer) => IsPressed = Interactable;
-
-    public void OnPointerUp(PointerEvent pointer, bool stillOver)
-    {
-        var wasPressed = IsPressed;
-        IsPressed = false;
-        if (wasPressed && stillOver)
-        {
-            Click();
-        }
-    }
-
-    protected override void OnDisabled() => IsPressed = false;
+    protected override void Press() => Click();
 }
