@@ -31,7 +31,11 @@ public static class Weather
     // The air just ahead of the camera, where the player looks; behind it nothing would be seen.
     private const float Lead = 9f;
 
-    private static SceneObject AroundCamera(Scene scene, string name, Vector3 offset, bool downwards, float lead = Lead)
+    /// <summary>
+    /// Specks born all over a box that follows the camera, drifting on their own speed and sway without gravity,
+    /// from the moment the scene starts; <paramref name="look"/> gives them their numbers.
+    /// </summary>
+    private static void AroundCamera(Scene scene, string name, Vector3 offset, bool downwards, Action<ParticleEmitter> look, float lead = Lead)
     {
         var sceneObject = scene.CreateObject(name);
         // Particles leave along the object's up axis: turned over, they fall.
@@ -41,20 +45,24 @@ public static class Weather
             f.offset = offset;
             f.lead = lead;
         });
-        return sceneObject;
+        sceneObject.AddComponent<ParticleEmitter>(p =>
+        {
+            p.Shape = EmitterShape.Box;
+            p.Gravity = 0f;
+            p.PlayOnEnable = true;
+            look(p);
+        });
     }
 
     private static void Snowfall(Scene scene) =>
-        AroundCamera(scene, "Snowfall", new Vector3(0f, 5f, 0f), downwards: true).AddComponent<ParticleEmitter>(p =>
+        AroundCamera(scene, "Snowfall", new Vector3(0f, 5f, 0f), downwards: true, p =>
         {
             p.MaxParticles = 1100;
-            p.Shape = EmitterShape.Box;
             p.BoxSize = new Vector3(26f, 1f, 26f);
             p.RatePerSecond = 100f;
             p.Lifetime = 12f;
             p.Speed = 1.1f;
             p.SpreadDegrees = 12f;
-            p.Gravity = 0f;
             p.Wobble = 0.45f;
             p.WobbleFrequency = 0.3f;
             p.FadeIn = 0.08f;
@@ -62,21 +70,18 @@ public static class Weather
             p.EndSize = 0.14f;
             p.StartColor = Color.FromHex("#FFFFFF").WithAlpha(0.95f);
             p.EndColor = Color.FromHex("#EAF4FF").WithAlpha(0.6f);
-            p.PlayOnEnable = true;
         });
 
     private static void Fireflies(Scene scene) =>
-        AroundCamera(scene, "Fireflies", new Vector3(0f, -2f, 0f), downwards: false, lead: 12f).AddComponent<ParticleEmitter>(p =>
+        AroundCamera(scene, "Fireflies", new Vector3(0f, -2f, 0f), downwards: false, lead: 12f, look: p =>
         {
             p.MaxParticles = 200;
-            p.Shape = EmitterShape.Box;
             // Its near edge stays a few metres from the lens, so no firefly smears across the view.
             p.BoxSize = new Vector3(20f, 3f, 20f);
             p.RatePerSecond = 26f;
             p.Lifetime = 6f;
             p.Speed = 0.15f;
             p.SpreadDegrees = 180f;
-            p.Gravity = 0f;
             p.Wobble = 0.35f;
             p.WobbleFrequency = 0.22f;
             p.Twinkle = 0.9f;
@@ -86,20 +91,17 @@ public static class Weather
             p.EndSize = 0.13f;
             p.StartColor = Color.FromHex("#F6FF8A");
             p.EndColor = Color.FromHex("#C8F25A").WithAlpha(0f);
-            p.PlayOnEnable = true;
         });
 
     private static void Leaves(Scene scene) =>
-        AroundCamera(scene, "FallingLeaves", new Vector3(0f, 5f, 0f), downwards: true).AddComponent<ParticleEmitter>(p =>
+        AroundCamera(scene, "FallingLeaves", new Vector3(0f, 5f, 0f), downwards: true, p =>
         {
             p.MaxParticles = 120;
-            p.Shape = EmitterShape.Box;
             p.BoxSize = new Vector3(24f, 1f, 24f);
             p.RatePerSecond = 11f;
             p.Lifetime = 14f;
             p.Speed = 0.9f;
             p.SpreadDegrees = 20f;
-            p.Gravity = 0f;
             p.Wobble = 0.9f;
             p.WobbleFrequency = 0.35f;
             p.FadeIn = 0.1f;
@@ -107,6 +109,5 @@ public static class Weather
             p.EndSize = 0.26f;
             p.StartColor = Color.FromHex("#E0A93B");
             p.EndColor = Color.FromHex("#A8612C").WithAlpha(0f);
-            p.PlayOnEnable = true;
         });
 }
