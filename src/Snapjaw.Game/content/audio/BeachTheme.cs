@@ -33,7 +33,7 @@ public static class BeachTheme
             F2 - - C3 F2 - C3 - | G2 - - D3 G2 - D3 - | E2 - - B2 E2 - B2 - | A1 - - E2 A2 - E2 - |
             F2 - - C3 F2 - C3 - | G2 - - D3 G2 - D3 - | C2 - - G2 C3 - G2 - | G2 - - D3 G2 - B2 - |
             """);
-        song.Play(0, bass, (midi, seconds, velocity) => Instruments.Bass(Pattern.Frequency(midi), seconds, velocity), 0.45f);
+        song.Play(0, bass, Voices.Bass, 0.45f);
 
         var intro = Pattern.Parse("""
             E5 . G5 . C6 . G5 . | F5 . A5 . C6 . A5 . | G5 . B5 . D6 . B5 . | C6 - - . G5 . E5 . |
@@ -58,9 +58,9 @@ public static class BeachTheme
         var brush = Pattern.Parse(". . o . . . o .");
         var rim = Pattern.Parse(". . . x . . . .");
         song.PlayEach(Arranger.Range(0, 16), shaker, (_, _, v) => Instruments.Shaker(random, v), 0.12f, 0.45f);
-        song.PlayEach(Arranger.Range(0, 16), kick, (_, _, v) => Instruments.Kick(v), 0.55f);
+        song.PlayEach(Arranger.Range(0, 16), kick, Voices.Kick, 0.55f);
         song.PlayEach(Arranger.Range(4, 12), brush, (_, _, v) => Instruments.Brush(random, v), 0.14f, 0.1f);
-        song.PlayEach(Arranger.Range(4, 12), rim, (_, _, v) => Instruments.Clave(v), 0.12f, -0.5f);
+        song.PlayEach(Arranger.Range(4, 12), rim, Voices.Clave, 0.12f, -0.5f);
 
         return song.Finish("BeachMusic", roomSize: 0.45f, roomWet: 0.8f, peak: 0.7f);
     }

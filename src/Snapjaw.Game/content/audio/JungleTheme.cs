@@ -25,9 +25,9 @@ public static class JungleTheme
         var shaker = Pattern.Parse("o x x x o x x x o x x x o x x x");
         var clave = Pattern.Parse("x . . x . . x . . . x . x . . .");
         song.PlayEach(Arranger.Range(0, 16), tom, (_, _, v) => Instruments.LogDrum(Pattern.Frequency(Pattern.Midi("D2")), random, v), 0.4f, 0.2f);
-        song.PlayEach(Arranger.Range(0, 16), kick, (_, _, v) => Instruments.Kick(v), 0.5f);
+        song.PlayEach(Arranger.Range(0, 16), kick, Voices.Kick, 0.5f);
         song.PlayEach(Arranger.Range(0, 16), shaker, (_, _, v) => Instruments.Shaker(random, v * 0.8f), 0.1f, 0.5f);
-        song.PlayEach(Arranger.Range(4, 12), clave, (_, _, v) => Instruments.Clave(v), 0.12f, -0.55f);
+        song.PlayEach(Arranger.Range(4, 12), clave, Voices.Clave, 0.12f, -0.55f);
 
         var bass = Pattern.Parse("""
             D2 - - . . . D2 . A1 - . . C2 . . . | G1 - - . . . G1 . D2 - . . F2 . . . |
@@ -37,10 +37,9 @@ public static class JungleTheme
             D2 - - . . . D2 . A1 - . . C2 . . . | G1 - - . . . G1 . D2 - . . F2 . . . |
             A1 - - . . . A1 . E2 - . . G2 . . . | C2 - - . . . C2 . G1 - . . A1 . . . |
             """);
-        Func<int, float, float, float[]> bassVoice = (midi, seconds, velocity) => Instruments.Bass(Pattern.Frequency(midi), seconds, velocity);
-        song.Play(4, bass, bassVoice, 0.5f);
-        song.Play(8, bass, bassVoice, 0.5f);
-        song.Play(12, bassEnd, bassVoice, 0.5f);
+        song.Play(4, bass, Voices.Bass, 0.5f);
+        song.Play(8, bass, Voices.Bass, 0.5f);
+        song.Play(12, bassEnd, Voices.Bass, 0.5f);
 
         var ripples = Pattern.Parse("""
             D4 A4 F4 A4 C5 A4 F4 A4 D4 A4 F4 A4 C5 A4 F4 A4 | G4 B4 D5 B4 G4 B4 D5 B4 G4 B4 D5 B4 E5 D5 B4 G4 |

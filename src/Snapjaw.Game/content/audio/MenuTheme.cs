@@ -36,13 +36,13 @@ public static class MenuTheme
             F2 - . F2 C3 - A2 . | A1 - . A1 E2 - C2 . | Bb1 - . Bb1 F2 - D2 . | C2 - . C2 G2 - E2 . |
             Bb1 - . Bb1 F2 - D2 . | C2 - . C2 G2 - E2 . | A1 - . A1 E2 - C2 . | C2 - . C2 G2 - Bb2 . |
             """);
-        song.Play(0, bass, (midi, seconds, velocity) => Instruments.Bass(Pattern.Frequency(midi), seconds, velocity), 0.42f);
+        song.Play(0, bass, Voices.Bass, 0.42f);
 
         var tune = Pattern.Parse("""
             C5 - A4 C5 F5 - E5 C5 | D5 - - F5 E5 D5 C5 A4 | Bb4 - D5 F5 G5 F5 D5 Bb4 | C5 - E5 G5 - - E5 . |
             A5 - G5 F5 C5 - F5 G5 | A5 - C6 A5 G5 E5 C5 . | D5 - F5 Bb5 A5 G5 F5 D5 | E5 - G5 - C6 - - . |
             """);
-        song.Play(4, tune, (midi, _, velocity) => Instruments.Marimba(Pattern.Frequency(midi), velocity), 0.42f, 0.25f);
+        song.Play(4, tune, Voices.Marimba, 0.42f, 0.25f);
 
         var bridge = Pattern.Parse("""
             D5 - - - F5 - - - | E5 - - - G5 - - - | A5 - - - - - G5 - | E5 - - - - - - . |
@@ -52,10 +52,10 @@ public static class MenuTheme
         var arpeggio = Pattern.Parse("""
             Bb4 D5 F5 D5 Bb4 D5 F5 D5 | C5 E5 G5 E5 C5 E5 G5 E5 | A4 C5 E5 C5 A4 C5 E5 C5 | C5 E5 G5 E5 Bb4 G4 E4 C4 |
             """);
-        song.Play(12, arpeggio, (midi, _, velocity) => Instruments.Marimba(Pattern.Frequency(midi), velocity), 0.2f, 0.35f);
+        song.Play(12, arpeggio, Voices.Marimba, 0.2f, 0.35f);
         // The intro's second half hints at the tune.
         var hint = Pattern.Parse("Bb4 . D5 . F5 . . . | C5 . E5 . G5 . . . |");
-        song.Play(2, hint, (midi, _, velocity) => Instruments.Marimba(Pattern.Frequency(midi), velocity), 0.25f, 0.25f);
+        song.Play(2, hint, Voices.Marimba, 0.25f, 0.25f);
 
         var shaker = Pattern.Parse("o x o x o x o x");
         var kick = Pattern.Parse("o . . . x . . .");
@@ -63,8 +63,8 @@ public static class MenuTheme
         var brush = Pattern.Parse(". . o . . . o .");
         var random = song.Random;
         song.PlayEach(Arranger.Range(0, 16), shaker, (_, _, v) => Instruments.Shaker(random, v), 0.11f, 0.5f);
-        song.PlayEach(Arranger.Range(0, 16), kick, (_, _, v) => Instruments.Kick(v), 0.5f);
-        song.PlayEach(Arranger.Range(2, 14), clave, (_, _, v) => Instruments.Clave(v), 0.14f, -0.5f);
+        song.PlayEach(Arranger.Range(0, 16), kick, Voices.Kick, 0.5f);
+        song.PlayEach(Arranger.Range(2, 14), clave, Voices.Clave, 0.14f, -0.5f);
         song.PlayEach(Arranger.Range(4, 12), brush, (_, _, v) => Instruments.Brush(random, v), 0.13f, 0.2f);
 
         return song.Finish("MenuMusic", roomSize: 0.5f, roomWet: 0.9f, peak: 0.7f);
