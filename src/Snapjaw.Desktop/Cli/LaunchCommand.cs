@@ -85,7 +85,7 @@ internal sealed class LaunchCommand
             var mode = LevelChoice.CanonicalMode(value);
             if (mode is null)
             {
-                result.AddError($"--mode must be one of {string.Join(", ", LevelChoice.Modes)}.");
+                result.AddError($"--mode must be one of {string.Join(", ", ModeNames.All)}.");
             }
             return mode;
         },

@@ -32,8 +32,8 @@ internal sealed class LevelChanges(int changes, TextWriter output)
         {
             return true;
         }
-        var mode = LevelChoice.Modes[_done % LevelChoice.Modes.Length];
-        var level = (short)(_done / LevelChoice.Modes.Length % GameData.LevelsPerMode + 1);
+        var mode = ModeNames.All[_done % ModeNames.All.Length];
+        var level = (short)(_done / ModeNames.All.Length % GameData.LevelsPerMode + 1);
         var data = world.Services.Get<GameData>();
         data.SetMenuSelections(data.crocodileSkin, level, mode);
         world.Scenes.Load(GamePlayScene.Name);

@@ -273,9 +273,9 @@ public static class GameDataJson
             stored.Unreadable(NotA(value, name, "text", "none"));
             return fallback;
         }
-        if (mode.Length > 0 && !LevelChoice.Modes.Contains(mode))
+        if (mode.Length > 0 && !ModeNames.All.Contains(mode))
         {
-            stored.Limited($"Stored mode {Shown(value)} is not one of {string.Join(", ", LevelChoice.Modes)}; using none");
+            stored.Limited($"Stored mode {Shown(value)} is not one of {string.Join(", ", ModeNames.All)}; using none");
             return "";
         }
         return mode;

@@ -54,9 +54,9 @@ public sealed class GameManager : Behaviour
 
     public static int ModeNumber(string? mode) => mode switch
     {
-        "Beach" => 0,
-        "Snow" => 1,
-        "Jungle" => 2,
+        ModeNames.Beach => 0,
+        ModeNames.Snow => 1,
+        ModeNames.Jungle => 2,
         _ => -1,
     };
 

@@ -3,9 +3,7 @@ namespace Snapjaw.Game.Core;
 /// <summary>A mode and level picked before the game starts, as the main menu would pick them.</summary>
 public sealed record LevelChoice(string Mode, short Level)
 {
-    public static readonly string[] Modes = ["Beach", "Snow", "Jungle"];
-
     /// <summary>The mode's own spelling for any letter case, or null for a name that is no mode.</summary>
     public static string? CanonicalMode(string name) =>
-        Modes.FirstOrDefault(mode => string.Equals(mode, name, StringComparison.OrdinalIgnoreCase));
+        ModeNames.All.FirstOrDefault(mode => string.Equals(mode, name, StringComparison.OrdinalIgnoreCase));
 }

@@ -1,10 +1,11 @@
+using Snapjaw.Game.Core;
+
 namespace Snapjaw.Game.Gameplay;
 
 /// <summary>Every level's meat target and prey, by mode (0 Beach, 1 Snow, 2 Jungle) and level index (0 to 9).</summary>
 public static class LevelTable
 {
     public const int Modes = 3;
-    public const int LevelsPerMode = 10;
 
     private static readonly LevelRow[][] Rows =
     [
@@ -49,7 +50,7 @@ public static class LevelTable
     /// <summary>The row of a level, or false for a mode or level index outside the table.</summary>
     public static bool TryGet(int mode, int levelIndex, out LevelRow row)
     {
-        if (mode is < 0 or >= Modes || levelIndex is < 0 or >= LevelsPerMode)
+        if (mode is < 0 or >= Modes || levelIndex is < 0 or >= GameData.LevelsPerMode)
         {
             row = default;
             return false;

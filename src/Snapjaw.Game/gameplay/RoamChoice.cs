@@ -25,7 +25,7 @@ public readonly record struct RoamChoice(int Mode, short Level, int Environment,
             log.Warning($"Place {choice.Place} is none of the three; roaming the beach");
             choice = choice with { Mode = 0, Environment = choice.IsFreeRoam ? 0 : GameManager.NoEnvironment };
         }
-        if (choice.Level is < 0 or >= LevelTable.LevelsPerMode)
+        if (choice.Level is < 0 or >= GameData.LevelsPerMode)
         {
             log.Warning($"Level index {choice.Level} is outside the ten levels; playing level 1");
             choice = choice with { Level = 0 };

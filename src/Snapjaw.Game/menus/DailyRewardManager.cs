@@ -68,21 +68,21 @@ public sealed class DailyRewardManager : Behaviour
                 break;
             case 3:
                 menu.RewardMeat(DayMeat);
-                menu.RewardLevels("Beach");
+                menu.RewardLevels(ModeNames.Beach);
                 break;
             case 4:
                 menu.RewardSkin(5);
                 break;
             case 5:
                 menu.RewardMeat(DayMeat);
-                menu.RewardLevels("Snow");
+                menu.RewardLevels(ModeNames.Snow);
                 break;
             case 6:
                 menu.RewardSkin(2);
                 break;
             case 7:
                 menu.RewardSkin(3);
-                menu.RewardLevels("Jungle");
+                menu.RewardLevels(ModeNames.Jungle);
                 break;
         }
         if (day is >= 1 and <= 7)

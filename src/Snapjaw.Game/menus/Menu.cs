@@ -281,13 +281,13 @@ public sealed class Menu : Behaviour
         currentMode = mode;
         switch (mode)
         {
-            case "Beach":
+            case ModeNames.Beach:
                 UpdateLevels(gData.beachLevels);
                 break;
-            case "Snow":
+            case ModeNames.Snow:
                 UpdateLevels(gData.snowLevels);
                 break;
-            case "Jungle":
+            case ModeNames.Jungle:
                 UpdateLevels(gData.jungleLevels);
                 break;
         }
@@ -467,15 +467,15 @@ public sealed class Menu : Behaviour
     {
         switch (mode)
         {
-            case "Beach":
+            case ModeNames.Beach:
                 gData.beachLevels = GameData.LevelsPerMode;
                 gData.modeBeachCompleted = true;
                 break;
-            case "Snow":
+            case ModeNames.Snow:
                 gData.snowLevels = GameData.LevelsPerMode;
                 gData.modeSnowCompleted = true;
                 break;
-            case "Jungle":
+            case ModeNames.Jungle:
                 gData.jungleLevels = GameData.LevelsPerMode;
                 gData.modeJungleCompleted = true;
                 break;

@@ -95,7 +95,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     private void Visit(string scene)
     {
         ReleaseEverything();
-        var modes = LevelChoice.Modes;
+        var modes = ModeNames.All;
         _game.Record.SetMenuSelections(_game.Record.crocodileSkin, (short)_random.Next(1, GameData.LevelsPerMode + 1), modes[_random.Next(modes.Length)]);
         _game.World.Time.TimeScale = 1f;
         _game.World.Scenes.LoadNow(scene);

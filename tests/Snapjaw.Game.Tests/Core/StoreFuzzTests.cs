@@ -99,7 +99,7 @@ public sealed class StoreFuzzTests(ITestOutputHelper output) : IDisposable
             Assert.InRange(data.touchSensitivity, GameData.MinTouchSensitivity, GameData.MaxTouchSensitivity);
             Assert.InRange(data.resolution.x, 0, GameData.MaxResolutionSide);
             Assert.InRange(data.deviceOriginalResolution.y, 0, GameData.MaxResolutionSide);
-            Assert.Contains(data.mode, (string[])["", .. LevelChoice.Modes]);
+            Assert.Contains(data.mode, (string[])["", .. ModeNames.All]);
             Assert.Equal(GameData.SkinCount, data.playerUnlocked.Count);
             // What was read is a record as the game writes it: reading it again changes nothing.
             var again = GameDataJson.Read(GameDataJson.Write(data))!;

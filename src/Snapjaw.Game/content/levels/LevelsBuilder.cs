@@ -11,6 +11,7 @@ using Snapjaw.Engine.Scenes;
 using Snapjaw.Game.Animals;
 using Snapjaw.Game.Content.Animals;
 using Snapjaw.Game.Content.Environments;
+using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Player;
 using Snapjaw.Game.Services;
@@ -25,9 +26,6 @@ namespace Snapjaw.Game.Content.Levels;
 /// </summary>
 public static class LevelsBuilder
 {
-    public const int Modes = 3;
-    public const int LevelsPerMode = 10;
-    private static readonly string[] ModeNames = ["Beach", "Snow", "Jungle"];
 
     /// <param name="chosenMode">The mode played: 0 Beach, 1 Snow, 2 Jungle.</param>
     public static void Build(Scene scene, GamePlayHandler handler, CrocodileController crocodile, SceneObject playerCamera, int chosenMode)
@@ -38,12 +36,12 @@ public static class LevelsBuilder
         cutCamera.Tag = Camera.MainCameraTag;
         cutCamera.AddComponent<Camera>(c => c.FieldOfView = 50f);
         cutCamera.SetActive(false);
-        for (var mode = 0; mode < Modes; mode++)
+        for (var mode = 0; mode < LevelTable.Modes; mode++)
         {
             var layouts = LevelLayouts.For(mode);
-            for (var index = 0; index < LevelsPerMode; index++)
+            for (var index = 0; index < GameData.LevelsPerMode; index++)
             {
-                var name = $"{ModeNames[mode]}{index + 1}";
+                var name = $"{ModeNames.All[mode]}{index + 1}";
                 var shots = timeline.CreateChild($"Shots{name}");
                 if (mode != chosenMode)
                 {

@@ -62,7 +62,7 @@ public static class LevelSelectionScene
         Button? first = null;
         const int columns = 5;
         var size = new Vector2(240f, 200f);
-        for (var level = 0; level < LevelTable.LevelsPerMode; level++)
+        for (var level = 0; level < GameData.LevelsPerMode; level++)
         {
             var chosen = level;
             var position = new Vector2((level % columns - 2) * 290f, (level / columns) * 260f - 40f);

@@ -14,8 +14,6 @@ namespace Snapjaw.Game.Content.Ui;
 /// </summary>
 public static class ModePanel
 {
-    public static readonly string[] Modes = ["Beach", "Snow", "Jungle"];
-
     private static readonly string[] LockCaptions = ["", "Win 3 Beach levels", "Win 3 Snow levels"];
     private static readonly Vector2 CardSize = new(480f, 640f);
 
@@ -26,8 +24,8 @@ public static class ModePanel
             MenuPanels.Go(menu, Menu.ModesPanel, Menu.SkinsPanel));
         UiKit.Text(panel, "ModesTitle", "CHOOSE A PLACE", 76f, Palette.Sun, UiAnchor.Top, new Vector2(0f, 60f), new Vector2(1000f, 100f));
         short[] unlocked = [record.beachLevels, record.snowLevels, record.jungleLevels];
-        var buttons = new Button[Modes.Length];
-        for (var mode = 0; mode < Modes.Length; mode++)
+        var buttons = new Button[ModeNames.All.Length];
+        for (var mode = 0; mode < ModeNames.All.Length; mode++)
         {
             buttons[mode] = Card(panel, menu, mode, unlocked[mode], levelsTitle);
         }
@@ -38,7 +36,7 @@ public static class ModePanel
 
     private static Button Card(SceneObject panel, Menu menu, int mode, int unlockedLevels, Label levelsTitle)
     {
-        var name = Modes[mode];
+        var name = ModeNames.All[mode];
         var card = panel.CreateChild(name + "ModeCard");
         card.AddComponent<UiRect>().Place(UiAnchor.Center, new Vector2(-540f + 540f * mode, 50f), CardSize);
         card.AddComponent<Image>(i =>
