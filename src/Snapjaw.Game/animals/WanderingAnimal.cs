@@ -17,7 +17,7 @@ public abstract class WanderingAnimal : Behaviour, IFrameUpdate
     public const float FleeDistance = 10f;
     public const float ReturnDistance = 30f;
 
-    private static readonly int Walk = PoseAnimator.Hash("walk");
+    private static readonly int Walk = PoseAnimator.Hash(AnimalParameterNames.Walk);
 
     public bool check;
     public EngineTransform dogStartPos = null!;

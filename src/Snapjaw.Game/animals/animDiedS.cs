@@ -13,8 +13,8 @@ namespace Snapjaw.Game.Animals;
 /// </summary>
 public sealed class animDiedS : Behaviour, ITriggerHandler
 {
-    private static readonly int Die = PoseAnimator.Hash("die");
-    private static readonly int DieUpper = PoseAnimator.Hash("Die");
+    private static readonly int Die = PoseAnimator.Hash(AnimalParameterNames.Die);
+    private static readonly int DieUpper = PoseAnimator.Hash(AnimalParameterNames.DieCapital);
 
     public AudioClip? animalSound;
     public bool isDied;

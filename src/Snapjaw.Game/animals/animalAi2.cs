@@ -7,7 +7,7 @@ namespace Snapjaw.Game.Animals;
 /// <summary>Wandering for an animal whose state machine sits on its first child; it also shows its minimap marker.</summary>
 public sealed class animalAi2 : WanderingAnimal
 {
-    private static readonly int Walk = PoseAnimator.Hash("walk");
+    private static readonly int Walk = PoseAnimator.Hash(AnimalParameterNames.Walk);
 
     public PoseAnimator? anim;
 

@@ -18,15 +18,15 @@ public struct AnimatorParameters
 
     public static AnimatorParameters Compute() => new()
     {
-        magnitude = PoseAnimator.Hash("magnitude"),
-        inputHorizontal = PoseAnimator.Hash("Horizontal"),
-        inputVertical = PoseAnimator.Hash("Vertical"),
-        IsGrounded = PoseAnimator.Hash("IsGrounded"),
-        IsSprinting = PoseAnimator.Hash("IsSprinting"),
-        attackH = PoseAnimator.Hash("biteH"),
-        attackL = PoseAnimator.Hash("biteL"),
-        endBites = PoseAnimator.Hash("EndBites"),
-        dead = PoseAnimator.Hash("dead"),
-        swiming = PoseAnimator.Hash("isSwiming"),
+        magnitude = PoseAnimator.Hash(CrocodileParameterNames.Magnitude),
+        inputHorizontal = PoseAnimator.Hash(CrocodileParameterNames.Horizontal),
+        inputVertical = PoseAnimator.Hash(CrocodileParameterNames.Vertical),
+        IsGrounded = PoseAnimator.Hash(CrocodileParameterNames.Grounded),
+        IsSprinting = PoseAnimator.Hash(CrocodileParameterNames.Sprinting),
+        attackH = PoseAnimator.Hash(CrocodileParameterNames.BiteHigh),
+        attackL = PoseAnimator.Hash(CrocodileParameterNames.BiteLow),
+        endBites = PoseAnimator.Hash(CrocodileParameterNames.EndBites),
+        dead = PoseAnimator.Hash(CrocodileParameterNames.Dead),
+        swiming = PoseAnimator.Hash(CrocodileParameterNames.Swimming),
     };
 }

@@ -9,7 +9,7 @@ namespace Snapjaw.Game.Player;
 /// <summary>The bite: a one-second freeze, the bite animation and sound, and the eat collider shown.</summary>
 public sealed class crocodileEatCol : Behaviour
 {
-    public const string BiteTrigger = "biteL";
+    public const string BiteTrigger = CrocodileParameterNames.BiteLow;
 
     public CrocodileController controller = null!;
     public SceneObject eatColliderObject = null!;

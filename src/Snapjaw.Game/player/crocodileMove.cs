@@ -27,8 +27,8 @@ public sealed class crocodileMove : Behaviour, IFrameUpdate, ICollisionHandler
 
     public const float SprintAnimationSpeed = 1.5f;
 
-    public static readonly int Walk = PoseAnimator.Hash("walk");
-    public static readonly int Swim = PoseAnimator.Hash("swim");
+    public static readonly int Walk = PoseAnimator.Hash(CrocodileParameterNames.ClassicWalk);
+    public static readonly int Swim = PoseAnimator.Hash(CrocodileParameterNames.ClassicSwim);
 
     public static crocodileMove? instance;
 

@@ -1,5 +1,6 @@
 using Snapjaw.Engine.Animation;
 using Snapjaw.Engine.Core;
+using Snapjaw.Game.Animals;
 using Snapjaw.Game.Core;
 
 namespace Snapjaw.Game.Player;
@@ -7,7 +8,7 @@ namespace Snapjaw.Game.Player;
 /// <summary>Keeps an animal's label turned to the crocodile, and hides it once the animal is dead.</summary>
 public sealed class playerLookAtText : Behaviour, IFrameUpdate
 {
-    private static readonly int Dead = PoseAnimator.Hash("dead");
+    private static readonly int Dead = PoseAnimator.Hash(AnimalParameterNames.Dead);
 
     public void OnFrame()
     {

@@ -45,7 +45,7 @@ public sealed class AnimalAI : Behaviour, IFrameUpdate
     public bool followPlayer;
     public Image? healthBarFill;
     public PoseAnimator? animator;
-    public string[] animatorParameters = ["magnitude", "hit", "dead", "attack"];
+    public string[] animatorParameters = [AnimalParameterNames.Magnitude, AnimalParameterNames.Hit, AnimalParameterNames.Dead, AnimalParameterNames.Attack];
     public float deadAnimTime;
     public float attackRange;
     public float attackAfter;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapjaw.Engine.Animation;
+using Snapjaw.Game.Animals;
 using Snapjaw.Game.Content.Crocodile;
 
 namespace Snapjaw.Game.Content.Animals;
@@ -19,13 +20,6 @@ public static class AnimalAnimation
     public const string Attack = "Attack";
     public const string Hit = "Hit";
 
-    public const string WalkParameter = "walk";
-    public const string DieParameter = "die";
-    public const string DieCapitalParameter = "Die";
-    public const string DeadParameter = "dead";
-    public const string MagnitudeParameter = "magnitude";
-    public const string AttackTrigger = "attack";
-    public const string HitTrigger = "hit";
 
     /// <summary>Float parameter: walk cycles per stride-second of this species (short legs step quicker).</summary>
     public const string CadenceParameter = "cadence";
@@ -374,13 +368,13 @@ public static class AnimalAnimation
     private static AnimationGraph Assemble(AnimationGraph graph, Motion idleMotion, float idleSeconds, Motion walkMotion, Motion dieMotion,
         Motion attackMotion, float attackSeconds, Motion hitMotion)
     {
-        var walking = graph.AddBool(WalkParameter);
-        var dying = graph.AddBool(DieParameter);
-        var dyingCapital = graph.AddBool(DieCapitalParameter);
-        var dead = graph.AddBool(DeadParameter);
-        var magnitude = graph.AddFloat(MagnitudeParameter);
-        var attacking = graph.AddTrigger(AttackTrigger);
-        var hurt = graph.AddTrigger(HitTrigger);
+        var walking = graph.AddBool(AnimalParameterNames.Walk);
+        var dying = graph.AddBool(AnimalParameterNames.Die);
+        var dyingCapital = graph.AddBool(AnimalParameterNames.DieCapital);
+        var dead = graph.AddBool(AnimalParameterNames.Dead);
+        var magnitude = graph.AddFloat(AnimalParameterNames.Magnitude);
+        var attacking = graph.AddTrigger(AnimalParameterNames.Attack);
+        var hurt = graph.AddTrigger(AnimalParameterNames.Hit);
         graph.AddFloat(CadenceParameter, 1f);
 
         var idle = graph.AddState(new AnimationState(Idle) { LengthSeconds = idleSeconds, Motion = idleMotion });

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Snapjaw.Engine.Animation;
+using Snapjaw.Game.Player;
 
 namespace Snapjaw.Game.Content.Crocodile;
 
 /// <summary>
 /// The crocodile's state machine: breathing at rest, a walk and a run whose leg swing and tail sway grow
 /// with "Vertical", a swim with the legs tucked, two bites (a jaw snap with a head lunge) and the end bites.
-/// The older movement drives it through the bools "walk" (a crawl of fixed stride) and "swim" instead.
+/// The classic movement drives it through the bools "walk" (a crawl of fixed stride) and "swim" instead.
 /// </summary>
 public static class CrocodileAnimation
 {
@@ -18,6 +19,12 @@ public static class CrocodileAnimation
     public const string BiteLow = "BiteL";
     public const string BiteHigh = "BiteH";
     public const string EndBites = "EndBites";
+
+    // The timed events call these methods of the crocodile's behaviour (CrocodileController, or DisplayCrocodile on show).
+    private const string StepEvent = "PlayStepSFX";
+    private const string AttackEvent = "IEAttackBehavior";
+    private const string BiteSoundEvent = "PlayBiteSound";
+    private const string BloodEvent = "PlayBloodParticles";
 
     private static readonly Vector3 Pitch = Vector3.UnitX;
     private static readonly Vector3 Yaw = Vector3.UnitY;
@@ -40,18 +47,18 @@ public static class CrocodileAnimation
     private static AnimationGraph Create()
     {
         var controller = new AnimationGraph("Crocodile");
-        controller.AddFloat("magnitude");
-        controller.AddFloat("Horizontal");
-        var vertical = controller.AddFloat("Vertical");
-        controller.AddBool("IsGrounded", true);
-        controller.AddBool("IsSprinting");
-        var swimming = controller.AddBool("isSwiming");
-        var endBites = controller.AddBool("EndBites");
-        controller.AddBool("dead");
-        var crawling = controller.AddBool("walk");
-        var paddling = controller.AddBool("swim");
-        var biteLow = controller.AddTrigger("biteL");
-        var biteHigh = controller.AddTrigger("biteH");
+        controller.AddFloat(CrocodileParameterNames.Magnitude);
+        controller.AddFloat(CrocodileParameterNames.Horizontal);
+        var vertical = controller.AddFloat(CrocodileParameterNames.Vertical);
+        controller.AddBool(CrocodileParameterNames.Grounded, true);
+        controller.AddBool(CrocodileParameterNames.Sprinting);
+        var swimming = controller.AddBool(CrocodileParameterNames.Swimming);
+        var endBites = controller.AddBool(CrocodileParameterNames.EndBites);
+        controller.AddBool(CrocodileParameterNames.Dead);
+        var crawling = controller.AddBool(CrocodileParameterNames.ClassicWalk);
+        var paddling = controller.AddBool(CrocodileParameterNames.ClassicSwim);
+        var biteLow = controller.AddTrigger(CrocodileParameterNames.BiteLow);
+        var biteHigh = controller.AddTrigger(CrocodileParameterNames.BiteHigh);
 
         var body = controller.Joint("Body");
         var head = controller.Joint("Head");
@@ -72,17 +79,17 @@ public static class CrocodileAnimation
         {
             LengthSeconds = 0.9f,
             Motion = Stride(body, head, legs, tail, vertical, legSwing: 20f, tailSway: 10f),
-        }.AddEvent(0.05f, "PlayStepSFX").AddEvent(0.55f, "PlayStepSFX"));
+        }.AddEvent(0.05f, StepEvent).AddEvent(0.55f, StepEvent));
         var run = controller.AddState(new AnimationState(Run)
         {
             LengthSeconds = 0.55f,
             Motion = Stride(body, head, legs, tail, vertical, legSwing: 24f, tailSway: 12f),
-        }.AddEvent(0.05f, "PlayStepSFX").AddEvent(0.55f, "PlayStepSFX"));
+        }.AddEvent(0.05f, StepEvent).AddEvent(0.55f, StepEvent));
         var crawl = controller.AddState(new AnimationState(Crawl)
         {
             LengthSeconds = 0.9f,
             Motion = Stride(body, head, legs, tail, null, legSwing: 20f, tailSway: 10f),
-        }.AddEvent(0.05f, "PlayStepSFX").AddEvent(0.55f, "PlayStepSFX"));
+        }.AddEvent(0.05f, StepEvent).AddEvent(0.55f, StepEvent));
         var swim = controller.AddState(new AnimationState(Swim)
         {
             LengthSeconds = 1.4f,
@@ -93,18 +100,18 @@ public static class CrocodileAnimation
             LengthSeconds = 0.55f,
             Loop = false,
             Motion = Snap(head, jaw, openDegrees: 38f, lunge: 0.16f, headLift: -6f),
-        }.AddEvent(0.02f, "IEAttackBehavior").AddEvent(0.42f, "PlayBiteSound").AddEvent(0.45f, "PlayBloodParticles"));
+        }.AddEvent(0.02f, AttackEvent).AddEvent(0.42f, BiteSoundEvent).AddEvent(0.45f, BloodEvent));
         var biteUp = controller.AddState(new AnimationState(BiteHigh)
         {
             LengthSeconds = 0.7f,
             Loop = false,
             Motion = Snap(head, jaw, openDegrees: 48f, lunge: 0.12f, headLift: -22f),
-        }.AddEvent(0.02f, "IEAttackBehavior").AddEvent(0.45f, "PlayBiteSound").AddEvent(0.5f, "PlayBloodParticles"));
+        }.AddEvent(0.02f, AttackEvent).AddEvent(0.45f, BiteSoundEvent).AddEvent(0.5f, BloodEvent));
         var ending = controller.AddState(new AnimationState(EndBites)
         {
             LengthSeconds = 0.45f,
             Motion = Snap(head, jaw, openDegrees: 34f, lunge: 0.08f, headLift: -14f),
-        }.AddEvent(0.5f, "PlayBiteSound"));
+        }.AddEvent(0.5f, BiteSoundEvent));
         controller.DefaultState = idle;
 
         controller.AddTransition(idle, walk).WhenGreater(vertical, 0.1f).BlendOver(0.2f);

@@ -1,5 +1,6 @@
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Input;
+using Snapjaw.Game.Animals;
 using Snapjaw.Game.Content.Animals;
 
 namespace Snapjaw.Game.Content.Scenes;
@@ -21,19 +22,19 @@ public sealed class ZooKeeper : Behaviour, IFrameUpdate
             var animator = Animals[i].Animator;
             if (input.GetKeyDown(Key.W))
             {
-                animator.SetBool(AnimalAnimation.WalkParameter, !animator.GetBool(AnimalAnimation.WalkParameter));
+                animator.SetBool(AnimalParameterNames.Walk, !animator.GetBool(AnimalParameterNames.Walk));
             }
             if (input.GetKeyDown(Key.A))
             {
-                animator.SetTrigger(AnimalAnimation.AttackTrigger);
+                animator.SetTrigger(AnimalParameterNames.Attack);
             }
             if (input.GetKeyDown(Key.H))
             {
-                animator.SetTrigger(AnimalAnimation.HitTrigger);
+                animator.SetTrigger(AnimalParameterNames.Hit);
             }
             if (input.GetKeyDown(Key.K))
             {
-                animator.SetBool(AnimalAnimation.DieParameter, true);
+                animator.SetBool(AnimalParameterNames.Die, true);
             }
             animator.Speed = fleeing ? 1f : 0.5f;
         }
