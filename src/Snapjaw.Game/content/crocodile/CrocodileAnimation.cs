@@ -60,14 +60,14 @@ public static class CrocodileAnimation
         var biteLow = controller.AddTrigger(CrocodileParameterNames.BiteLow);
         var biteHigh = controller.AddTrigger(CrocodileParameterNames.BiteHigh);
 
-        var body = controller.Joint("Body");
-        var head = controller.Joint("Head");
-        var jaw = controller.Joint("Jaw");
-        int[] legs = [controller.Joint("LegFrontRight"), controller.Joint("LegFrontLeft"), controller.Joint("LegBackRight"), controller.Joint("LegBackLeft")];
+        var body = controller.Joint(CrocodileModel.BodyJoint);
+        var head = controller.Joint(CrocodileModel.HeadJoint);
+        var jaw = controller.Joint(CrocodileModel.JawJoint);
+        var legs = CrocodileModel.LegJoints.Select(controller.Joint).ToArray();
         var tail = new int[CrocodileModel.TailSegments];
         for (var i = 0; i < tail.Length; i++)
         {
-            tail[i] = controller.Joint($"Tail{i + 1}");
+            tail[i] = controller.Joint(CrocodileModel.TailJoint(i));
         }
 
         var idle = controller.AddState(new AnimationState(Idle)

@@ -15,6 +15,17 @@ public sealed class CrocodileModel
 {
     public const int TailSegments = 5;
 
+    // Joint names, which the animation binds its motions to.
+    public const string BodyJoint = "Body";
+    public const string HeadJoint = "Head";
+    public const string JawJoint = "Jaw";
+
+    /// <summary>Front right, front left, back right, back left.</summary>
+    public static readonly string[] LegJoints = ["LegFrontRight", "LegFrontLeft", "LegBackRight", "LegBackLeft"];
+
+    /// <summary>The tail's joints from the body out: "Tail1" to "Tail5".</summary>
+    public static string TailJoint(int segment) => $"Tail{segment + 1}";
+
     private static readonly Material Belly = new("CrocodileBelly", Color.FromHex("#E6D6A2"));
     private static readonly Material Teeth = new("CrocodileTeeth", Color.FromHex("#FFFBEF"));
     private static readonly Material Eye = new("CrocodileEye", Color.FromHex("#F4C531"));
@@ -54,7 +65,7 @@ public sealed class CrocodileModel
 
     private void BuildBody(SceneObject modelObject)
     {
-        Body = Joint(modelObject, "Body", new Vector3(0f, 0.38f, 0f));
+        Body = Joint(modelObject, BodyJoint, new Vector3(0f, 0.38f, 0f));
         var torso = new MeshBuilder { UvScale = 2.5f }
             .Ellipsoid(new Vector3(0f, 0.02f, 0f), new Vector3(0.42f, 0.22f, 0.64f), 10, 6);
         for (var i = 0; i < 6; i++)
@@ -75,7 +86,7 @@ public sealed class CrocodileModel
 
     private void BuildHead()
     {
-        Head = Joint(Body.Owner, "Head", new Vector3(0f, 0.04f, 0.6f));
+        Head = Joint(Body.Owner, HeadJoint, new Vector3(0f, 0.04f, 0.6f));
         var head = new MeshBuilder { UvScale = 2.5f }
             .TaperedBox(new Vector3(0f, 0.06f, 0.12f), new Vector2(0.42f, 0.32f), new Vector2(0.32f, 0.26f), 0.17f)
             .TaperedBox(new Vector3(0f, 0.03f, 0.52f), new Vector2(0.3f, 0.54f), new Vector2(0.2f, 0.5f), 0.1f)
@@ -94,7 +105,7 @@ public sealed class CrocodileModel
         Decoration(Head, "Pupils", Pupil, pupils);
         Decoration(Head, "UpperTeeth", Teeth, TeethRow(y: -0.015f, halfWidth: 0.13f, fromZ: 0.22f, toZ: 0.74f, down: true));
 
-        Jaw = Joint(Head.Owner, "Jaw", new Vector3(0f, -0.05f, 0.06f));
+        Jaw = Joint(Head.Owner, JawJoint, new Vector3(0f, -0.05f, 0.06f));
         var jaw = new MeshBuilder { UvScale = 2.5f }
             .TaperedBox(new Vector3(0f, -0.03f, 0.38f), new Vector2(0.22f, 0.66f), new Vector2(0.29f, 0.7f), 0.07f);
         Part(Jaw, "LowerJaw", jaw);
@@ -129,11 +140,10 @@ public sealed class CrocodileModel
             new Vector3(0.33f, -0.08f, 0.38f), new Vector3(-0.33f, -0.08f, 0.38f),
             new Vector3(0.33f, -0.08f, -0.36f), new Vector3(-0.33f, -0.08f, -0.36f),
         };
-        string[] names = ["LegFrontRight", "LegFrontLeft", "LegBackRight", "LegBackLeft"];
         for (var i = 0; i < 4; i++)
         {
             var side = MathF.Sign(hips[i].X);
-            Legs[i] = Joint(Body.Owner, names[i], hips[i]);
+            Legs[i] = Joint(Body.Owner, LegJoints[i], hips[i]);
             var knee = new Vector3(side * 0.17f, -0.12f, 0f);
             var ankle = new Vector3(side * 0.21f, -0.29f, 0.03f);
             var leg = new MeshBuilder { UvScale = 2.5f }
@@ -150,7 +160,7 @@ public sealed class CrocodileModel
         var position = new Vector3(0f, 0f, -0.56f);
         for (var i = 0; i < TailSegments; i++)
         {
-            var joint = Joint(parent, $"Tail{i + 1}", position);
+            var joint = Joint(parent, TailJoint(i), position);
             var r0 = 0.21f * (1f - i / (float)TailSegments);
             var r1 = 0.21f * (1f - (i + 1) / (float)TailSegments) + 0.015f;
             var tail = new MeshBuilder { UvScale = 2.5f }
