@@ -18,33 +18,33 @@ public static class GameDataJson
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false }))
         {
             writer.WriteStartObject();
-            writer.WriteNumber("crocodileSkin", data.crocodileSkin);
+            writer.WriteNumber(nameof(GameData.crocodileSkin), data.crocodileSkin);
             if (string.IsNullOrEmpty(data.mode))
             {
-                writer.WriteNull("mode");
+                writer.WriteNull(nameof(GameData.mode));
             }
             else
             {
-                writer.WriteString("mode", data.mode);
+                writer.WriteString(nameof(GameData.mode), data.mode);
             }
-            writer.WriteNumber("level", data.level);
-            writer.WriteNumber("inputDevice", (int)data.inputDevice);
-            WriteResolution(writer, "resolution", data.resolution);
-            WriteResolution(writer, "deviceOriginalResolution", data.deviceOriginalResolution);
-            writer.WriteNumber("resolutionScale", data.resolutionScale);
-            writer.WriteBoolean("fpsOn", data.fpsOn);
-            writer.WriteNumber("frameRate", data.frameRate);
-            writer.WriteNumber("touchSensitivity", data.touchSensitivity);
-            writer.WriteNumber("qualityLevel", data.qualityLevel);
-            writer.WriteBoolean("bgMusic", data.bgMusic);
-            writer.WriteNumber("coins", data.coins);
-            writer.WriteNumber("beachLevels", data.beachLevels);
-            writer.WriteNumber("snowLevels", data.snowLevels);
-            writer.WriteNumber("jungleLevels", data.jungleLevels);
-            writer.WriteBoolean("modeBeachCompleted", data.modeBeachCompleted);
-            writer.WriteBoolean("modeSnowCompleted", data.modeSnowCompleted);
-            writer.WriteBoolean("modeJungleCompleted", data.modeJungleCompleted);
-            writer.WriteStartArray("playerUnlocked");
+            writer.WriteNumber(nameof(GameData.level), data.level);
+            writer.WriteNumber(nameof(GameData.inputDevice), (int)data.inputDevice);
+            WriteResolution(writer, nameof(GameData.resolution), data.resolution);
+            WriteResolution(writer, nameof(GameData.deviceOriginalResolution), data.deviceOriginalResolution);
+            writer.WriteNumber(nameof(GameData.resolutionScale), data.resolutionScale);
+            writer.WriteBoolean(nameof(GameData.fpsOn), data.fpsOn);
+            writer.WriteNumber(nameof(GameData.frameRate), data.frameRate);
+            writer.WriteNumber(nameof(GameData.touchSensitivity), data.touchSensitivity);
+            writer.WriteNumber(nameof(GameData.qualityLevel), data.qualityLevel);
+            writer.WriteBoolean(nameof(GameData.bgMusic), data.bgMusic);
+            writer.WriteNumber(nameof(GameData.coins), data.coins);
+            writer.WriteNumber(nameof(GameData.beachLevels), data.beachLevels);
+            writer.WriteNumber(nameof(GameData.snowLevels), data.snowLevels);
+            writer.WriteNumber(nameof(GameData.jungleLevels), data.jungleLevels);
+            writer.WriteBoolean(nameof(GameData.modeBeachCompleted), data.modeBeachCompleted);
+            writer.WriteBoolean(nameof(GameData.modeSnowCompleted), data.modeSnowCompleted);
+            writer.WriteBoolean(nameof(GameData.modeJungleCompleted), data.modeJungleCompleted);
+            writer.WriteStartArray(nameof(GameData.playerUnlocked));
             foreach (var unlocked in data.playerUnlocked)
             {
                 writer.WriteBooleanValue(unlocked);
@@ -104,38 +104,38 @@ public static class GameDataJson
         var value = member.Value;
         switch (name)
         {
-            case "crocodileSkin": data.crocodileSkin = (short)Whole(stored, value, name, data.crocodileSkin, 0, GameData.SkinCount - 1); break;
-            case "mode": data.mode = Mode(stored, value, data.mode); break;
-            case "level": data.level = (short)Whole(stored, value, name, data.level, 1, GameData.LevelsPerMode); break;
-            case "inputDevice":
+            case nameof(GameData.crocodileSkin): data.crocodileSkin = (short)Whole(stored, value, name, data.crocodileSkin, 0, GameData.SkinCount - 1); break;
+            case nameof(GameData.mode): data.mode = Mode(stored, value, data.mode); break;
+            case nameof(GameData.level): data.level = (short)Whole(stored, value, name, data.level, 1, GameData.LevelsPerMode); break;
+            case nameof(GameData.inputDevice):
                 data.inputDevice = (InputDevice)Whole(stored, value, name, (int)data.inputDevice, (int)InputDevice.Touch, (int)InputDevice.MouseKeyboard);
                 break;
-            case "resolution": data.resolution = ReadResolution(stored, value, name, data.resolution); break;
-            case "deviceOriginalResolution": data.deviceOriginalResolution = ReadResolution(stored, value, name, data.deviceOriginalResolution); break;
-            case "resolutionScale":
+            case nameof(GameData.resolution): data.resolution = ReadResolution(stored, value, name, data.resolution); break;
+            case nameof(GameData.deviceOriginalResolution): data.deviceOriginalResolution = ReadResolution(stored, value, name, data.deviceOriginalResolution); break;
+            case nameof(GameData.resolutionScale):
                 data.resolutionScale = (short)Whole(stored, value, name, data.resolutionScale, GameData.MinResolutionScale, GameData.MaxResolutionScale);
                 break;
-            case "fpsOn": data.fpsOn = Boolean(stored, value, name, data.fpsOn); break;
-            case "frameRate": data.frameRate = (short)Whole(stored, value, name, data.frameRate, GameData.MinFrameRate, GameData.MaxFrameRate); break;
-            case "touchSensitivity": data.touchSensitivity = Sensitivity(stored, value, data.touchSensitivity); break;
-            case "qualityLevel": data.qualityLevel = (short)Whole(stored, value, name, data.qualityLevel, 0, PlatformFacts.QualityLevelCount - 1); break;
-            case "bgMusic": data.bgMusic = Boolean(stored, value, name, data.bgMusic); break;
-            case "coins": data.coins = (int)Whole(stored, value, name, data.coins, 0, int.MaxValue); break;
-            case "beachLevels": data.beachLevels = (short)Whole(stored, value, name, data.beachLevels, 1, GameData.LevelsPerMode); break;
-            case "snowLevels": data.snowLevels = (short)Whole(stored, value, name, data.snowLevels, 1, GameData.LevelsPerMode); break;
-            case "jungleLevels": data.jungleLevels = (short)Whole(stored, value, name, data.jungleLevels, 1, GameData.LevelsPerMode); break;
-            case "modeBeachCompleted": data.modeBeachCompleted = Boolean(stored, value, name, data.modeBeachCompleted); break;
-            case "modeSnowCompleted": data.modeSnowCompleted = Boolean(stored, value, name, data.modeSnowCompleted); break;
-            case "modeJungleCompleted": data.modeJungleCompleted = Boolean(stored, value, name, data.modeJungleCompleted); break;
-            case "playerUnlocked": ReadUnlocked(stored, value, data.playerUnlocked); break;
+            case nameof(GameData.fpsOn): data.fpsOn = Boolean(stored, value, name, data.fpsOn); break;
+            case nameof(GameData.frameRate): data.frameRate = (short)Whole(stored, value, name, data.frameRate, GameData.MinFrameRate, GameData.MaxFrameRate); break;
+            case nameof(GameData.touchSensitivity): data.touchSensitivity = Sensitivity(stored, value, data.touchSensitivity); break;
+            case nameof(GameData.qualityLevel): data.qualityLevel = (short)Whole(stored, value, name, data.qualityLevel, 0, PlatformFacts.QualityLevelCount - 1); break;
+            case nameof(GameData.bgMusic): data.bgMusic = Boolean(stored, value, name, data.bgMusic); break;
+            case nameof(GameData.coins): data.coins = (int)Whole(stored, value, name, data.coins, 0, int.MaxValue); break;
+            case nameof(GameData.beachLevels): data.beachLevels = (short)Whole(stored, value, name, data.beachLevels, 1, GameData.LevelsPerMode); break;
+            case nameof(GameData.snowLevels): data.snowLevels = (short)Whole(stored, value, name, data.snowLevels, 1, GameData.LevelsPerMode); break;
+            case nameof(GameData.jungleLevels): data.jungleLevels = (short)Whole(stored, value, name, data.jungleLevels, 1, GameData.LevelsPerMode); break;
+            case nameof(GameData.modeBeachCompleted): data.modeBeachCompleted = Boolean(stored, value, name, data.modeBeachCompleted); break;
+            case nameof(GameData.modeSnowCompleted): data.modeSnowCompleted = Boolean(stored, value, name, data.modeSnowCompleted); break;
+            case nameof(GameData.modeJungleCompleted): data.modeJungleCompleted = Boolean(stored, value, name, data.modeJungleCompleted); break;
+            case nameof(GameData.playerUnlocked): ReadUnlocked(stored, value, data.playerUnlocked); break;
         }
     }
 
     private static void WriteResolution(Utf8JsonWriter writer, string name, Resolution resolution)
     {
         writer.WriteStartObject(name);
-        writer.WriteNumber("x", resolution.x);
-        writer.WriteNumber("y", resolution.y);
+        writer.WriteNumber(nameof(Resolution.x), resolution.x);
+        writer.WriteNumber(nameof(Resolution.y), resolution.y);
         writer.WriteEndObject();
     }
 
@@ -151,8 +151,8 @@ public static class GameDataJson
         {
             switch (member.Name)
             {
-                case "x": result.x = (int)Whole(stored, member.Value, name + ".x", fallback.x, 0, GameData.MaxResolutionSide); break;
-                case "y": result.y = (int)Whole(stored, member.Value, name + ".y", fallback.y, 0, GameData.MaxResolutionSide); break;
+                case nameof(Resolution.x): result.x = (int)Whole(stored, member.Value, name + ".x", fallback.x, 0, GameData.MaxResolutionSide); break;
+                case nameof(Resolution.y): result.y = (int)Whole(stored, member.Value, name + ".y", fallback.y, 0, GameData.MaxResolutionSide); break;
             }
         }
         return result;
@@ -163,7 +163,7 @@ public static class GameDataJson
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
-            stored.Unreadable(NotA(value, "playerUnlocked", "a list of true or false", "only skin 0 owned"));
+            stored.Unreadable(NotA(value, nameof(GameData.playerUnlocked), "a list of true or false", "only skin 0 owned"));
             return;
         }
         var count = value.GetArrayLength();
@@ -217,7 +217,7 @@ public static class GameDataJson
 
     private static float Sensitivity(StoredRecord stored, JsonElement value, float fallback)
     {
-        const string name = "touchSensitivity";
+        const string name = nameof(GameData.touchSensitivity);
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || !double.IsFinite(number))
         {
             stored.Unreadable(NotA(value, name, "a number", Text(fallback)));
@@ -251,7 +251,7 @@ public static class GameDataJson
     // No mode is stored as null; a text that names no mode would only be refused later, when a level starts.
     private static string Mode(StoredRecord stored, JsonElement value, string fallback)
     {
-        const string name = "mode";
+        const string name = nameof(GameData.mode);
         string? mode = null;
         if (value.ValueKind == JsonValueKind.Null)
         {
