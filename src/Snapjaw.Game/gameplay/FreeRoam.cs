@@ -81,7 +81,7 @@ public sealed class FreeRoam : Behaviour, IFrameUpdate
     {
         if (!hasFocus && World.Services.Get<DesktopSettings>().pauseOnFocusLoss && !IsPaused && !_ending)
         {
-            Log.Message("Paused: the window lost focus");
+            Log.Message(FocusPause.PausedMessage);
             Pause();
         }
     }
