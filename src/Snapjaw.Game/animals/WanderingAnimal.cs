@@ -46,7 +46,7 @@ public abstract class WanderingAnimal : Behaviour, IFrameUpdate
         var d = Vector3.Distance(Transform.Position, player.Position);
         if (!stopWalk)
         {
-            // Prey wait for their level's intro; where no level plays one (the older free roam) they set off at once.
+            // Prey wait for their level's intro; where no level plays one (the classic free roam) they set off at once.
             if (level1.instance.IsLive() && !level1.instance!.cutS)
             {
                 return;

@@ -49,7 +49,7 @@ public sealed class GameManager : Behaviour
     public bool Continue;
     public bool levelRewarded;
     public bool WatchVideoCoin;
-    /// <summary>The place chosen for free roaming in the older menu, or <see cref="NoEnvironment"/>.</summary>
+    /// <summary>The place chosen for free roaming in the classic menu, or <see cref="NoEnvironment"/>.</summary>
     public int Enovrment = NoEnvironment;
 
     public static int ModeNumber(string? mode) => mode switch

@@ -15,9 +15,9 @@ public static class SceneNames
 
     public const string LevelSelection = "LevelSelection";
 
-    /// <summary>The loading screen in front of the older gameplay.</summary>
+    /// <summary>The loading screen in front of the classic gameplay.</summary>
     public const string Loading = "Loading";
 
-    /// <summary>The older free-roam gameplay; a scene of its own beside "GamePlay_NEW".</summary>
+    /// <summary>The classic free-roam gameplay; a scene of its own beside "GamePlay_NEW".</summary>
     public const string GamePlay = "GamePlay";
 }

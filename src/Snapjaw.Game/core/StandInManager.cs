@@ -3,9 +3,9 @@ using Snapjaw.Engine.Scenes;
 namespace Snapjaw.Game.Core;
 
 /// <summary>
-/// The older screens talk to the last gameplay scene's manager. In a run that has not played yet there is none,
-/// so the first older screen provides one: a manager on a switched-off object, which never runs (it has no
-/// crocodile to dress) but holds the older screens' choices and flags and changes scenes for them. The next
+/// The classic screens talk to the last gameplay scene's manager. In a run that has not played yet there is none,
+/// so the first classic screen provides one: a manager on a switched-off object, which never runs (it has no
+/// crocodile to dress) but holds the classic screens' choices and flags and changes scenes for them. The next
 /// gameplay scene's manager takes over from it, as from any other.
 /// </summary>
 public static class StandInManager
@@ -23,7 +23,7 @@ public static class StandInManager
         var gameData = scene.World.Services.Get<GameData>();
         var manager = holder.AddComponent<GameManager>(m => m.gameData = gameData);
         GameManager.instance = manager;
-        scene.World.Log.Message("No gameplay has run yet: the older screens get a stand-in game manager");
+        scene.World.Log.Message("No gameplay has run yet: the classic screens get a stand-in game manager");
         return manager;
     }
 }

@@ -8,8 +8,8 @@ using Snapjaw.Game.Player;
 namespace Snapjaw.Game.Gameplay;
 
 /// <summary>
-/// The older gameplay's round: no clock, the chosen place and its prey, and a meat bar to fill. It hands the
-/// older screens' choice (and their sound switch) on to this scene's manager, which read the newer menu's
+/// The classic gameplay's round: no clock, the chosen place and its prey, and a meat bar to fill. It hands the
+/// classic screens' choice (and their sound switch) on to this scene's manager, which read the main menu's
 /// record when it was created. A full bar ends the round with the result panel; pause offers the way home.
 /// </summary>
 public sealed class FreeRoam : Behaviour, IFrameUpdate
@@ -43,7 +43,7 @@ public sealed class FreeRoam : Behaviour, IFrameUpdate
             manager.Enovrment = environment;
             manager.SoundStop = soundStop;
         }
-        // With no stick of its own the controller reads nothing in touch mode: the older movement steers.
+        // With no stick of its own the controller reads nothing in touch mode: the classic movement steers.
         crocodile?.SetInputDevice(InputDevice.Touch);
     }
 

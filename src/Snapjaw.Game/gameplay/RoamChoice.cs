@@ -4,7 +4,7 @@ using Snapjaw.Game.Core;
 namespace Snapjaw.Game.Gameplay;
 
 /// <summary>
-/// What the older gameplay plays, as the older screens left it in the game manager: a level of a mode, or free
+/// What the classic gameplay plays, as the classic screens left it in the game manager: a level of a mode, or free
 /// roaming in a place. Without a manager (the scene opened directly) it is the record's mode and level.
 /// </summary>
 public readonly record struct RoamChoice(int Mode, short Level, int Environment, bool SoundStop)

@@ -31,7 +31,7 @@ public sealed class UIManager : Behaviour
     /// <summary>The gameplay scene as Next and Replay load it again (scene names match whatever their letter case).</summary>
     public const string ReloadScene = "Gameplay_NEW";
 
-    /// <summary>The older menu's number of the doubled-meat reward.</summary>
+    /// <summary>The classic menu's number of the doubled-meat reward.</summary>
     public const int DoubledMeatReward = 2;
 
     /// <summary>Real seconds the ad-not-available notice stays up (the game is frozen behind it).</summary>

@@ -6,7 +6,7 @@ using Snapjaw.Game.Core;
 namespace Snapjaw.Game.Menus;
 
 /// <summary>
-/// The claim button of the older daily panel: one day a day, seven in all. A claim collects the day, hands out
+/// The claim button of the classic daily panel: one day a day, seven in all. A claim collects the day, hands out
 /// its reward, lights the next day and celebrates, and is written to disk at once. Until the next claim the
 /// button says how long to wait.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class DailyClaimButton : Behaviour, IFrameUpdate
 {
     public static readonly TimeSpan Wait = TimeSpan.FromHours(24);
 
-    public const string NegativeClaimsWarning = "The older daily panel's claimed days read {0}; starting again from none";
+    public const string NegativeClaimsWarning = "The classic daily panel's claimed days read {0}; starting again from none";
 
     public DailyRewardsUI rewards = null!;
     public Button button = null!;
@@ -72,7 +72,7 @@ public sealed class DailyClaimButton : Behaviour, IFrameUpdate
         {
             if (!DateTime.TryParseExact(stored, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _parsedTime))
             {
-                Log.Warning($"The older daily panel's claim time '{stored}' is not a time; a day can be claimed");
+                Log.Warning($"The classic daily panel's claim time '{stored}' is not a time; a day can be claimed");
                 World.Preferences.DeleteKey(DailyRewardKeys.ClassicClaimTime);
                 return 0;
             }

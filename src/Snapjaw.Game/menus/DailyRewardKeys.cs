@@ -2,7 +2,7 @@ namespace Snapjaw.Game.Menus;
 
 /// <summary>
 /// The preference keys of the daily rewards and the free-reward timer, read and written by both main menus
-/// and the older level selection. A missing number reads as 0.
+/// and the classic level selection. A missing number reads as 0.
 /// </summary>
 public static class DailyRewardKeys
 {
@@ -18,25 +18,25 @@ public static class DailyRewardKeys
     /// <summary>Written once all seven calendar days were claimed.</summary>
     public const string Reached7Days = "Reached7Days";
 
-    /// <summary>The older panel's glowing day, 1 to 7.</summary>
+    /// <summary>The classic panel's glowing day, 1 to 7.</summary>
     public const string DayGlow = "DayGlowPng";
 
-    /// <summary>The older panel's collected days, 0 to 7.</summary>
+    /// <summary>The classic panel's collected days, 0 to 7.</summary>
     public const string Claimed = "Claimed";
 
-    /// <summary>Crocodiles the older panel handed out.</summary>
+    /// <summary>Crocodiles the classic panel handed out.</summary>
     public const string UnlockCroco1 = "UnlockCroco1";
     public const string UnlockCroco2 = "UnlockCroco2";
     public const string UnlockCroco3 = "UnlockCroco3";
 
-    /// <summary>Whole modes the older panel opened; <see cref="AllLevelsOpen"/> opens every level of the mode.</summary>
+    /// <summary>Whole modes the classic panel opened; <see cref="AllLevelsOpen"/> opens every level of the mode.</summary>
     public const string BeachModeUnlock = "BeachModeUnlock";
     public const string SnowModeUnlock = "SnowModeUnlock";
     public const string ForestModeUnlock = "ForestModeUnlock";
 
     public const int AllLevelsOpen = 10;
 
-    /// <summary>The older panel's last claim, local time in the round-trip format "O"; one claim a day.</summary>
+    /// <summary>The classic panel's last claim, local time in the round-trip format "O"; one claim a day.</summary>
     public const string ClassicClaimTime = "ClassicRewardTime";
 
     /// <summary>The free-reward button's last press, the decimal text of its clock ticks.</summary>

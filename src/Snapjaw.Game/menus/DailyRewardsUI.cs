@@ -5,9 +5,9 @@ using Snapjaw.Game.Fx;
 namespace Snapjaw.Game.Menus;
 
 /// <summary>
-/// The older main menu's daily-reward panel: it keeps its own count of collected days and the glowing day in
+/// The classic main menu's daily-reward panel: it keeps its own count of collected days and the glowing day in
 /// the preference store, shows a tick on every collected day and the glow on the day to claim, celebrates a
-/// claim, and records what the days hand out as preference keys that the older screens read.
+/// claim, and records what the days hand out as preference keys that the classic screens read.
 /// </summary>
 public sealed class DailyRewardsUI : Behaviour, IFrameUpdate
 {

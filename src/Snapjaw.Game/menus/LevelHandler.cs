@@ -5,8 +5,8 @@ using Snapjaw.Game.Core;
 namespace Snapjaw.Game.Menus;
 
 /// <summary>
-/// The older level selection: the level buttons of the mode the game manager holds, their padlocks gone for a
-/// mode the older daily panel opened whole, and a chosen level that goes on to the loading screen after four
+/// The classic level selection: the level buttons of the mode the game manager holds, their padlocks gone for a
+/// mode the classic daily panel opened whole, and a chosen level that goes on to the loading screen after four
 /// seconds of real time (the game may be frozen behind it).
 /// </summary>
 public sealed class LevelHandler : Behaviour

@@ -15,7 +15,7 @@ namespace Snapjaw.Game.Menus;
 /// The second main menu: the main panel, a showcase to page through six crocodiles and buy them with meat, the
 /// mode panel (on to the level selection) and the place panel (straight into free roaming), settings, shop and
 /// exit panels, the sound and music switches on the mixer, and the web pages. The choices go to the game
-/// manager, which the older screens share.
+/// manager, which the classic screens share.
 /// </summary>
 public sealed class MainMenueHandler : Behaviour
 {
@@ -41,7 +41,7 @@ public sealed class MainMenueHandler : Behaviour
     private static readonly string?[] NamesForward = [null, "Croco Hurrican", "Croco Creepy", "Croco Soccer", "Corco Snowy", "Croco Original"];
     private static readonly string[] NamesBackward = [FirstCrocodileName, "Croco Hurrican", "Croco Creepy", "Croco FootBall", "Corco Snow", "Croco Original"];
 
-    // The crocodiles the older daily panel hands out: key, and the crocodile number it holds when granted.
+    // The crocodiles the classic daily panel hands out: key, and the crocodile number it holds when granted.
     private static readonly (string Key, int Crocodile)[] RewardCrocodiles =
     [
         (DailyRewardKeys.UnlockCroco1, 1),
@@ -321,7 +321,7 @@ public sealed class MainMenueHandler : Behaviour
 
     public void ExitYes() => World.Platform.Quit();
 
-    /// <summary>Back to the newer main menu, which keeps its own music switch: the sound comes back on there.</summary>
+    /// <summary>Back to the main menu, which keeps its own music switch: the sound comes back on there.</summary>
     public void NewMainMenu()
     {
         World.Audio.SetPaused(false);
@@ -417,7 +417,7 @@ public sealed class MainMenueHandler : Behaviour
         var manager = GameManager.instance;
         if (manager is null)
         {
-            Log.Warning("The older main menu has no game manager to talk to");
+            Log.Warning("The classic main menu has no game manager to talk to");
         }
         return manager;
     }

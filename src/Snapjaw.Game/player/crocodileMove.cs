@@ -10,7 +10,7 @@ using Snapjaw.Game.Gameplay;
 namespace Snapjaw.Game.Player;
 
 /// <summary>
-/// The older tank-steered crocodile movement: the stick pushes it along its own forward axis at a fixed speed
+/// The classic tank-steered crocodile movement: the stick pushes it along its own forward axis at a fixed speed
 /// and turns it about its own up axis, moving its node directly. The directions latch while the stick's area
 /// stays pressed (a held steering key or a pushed gamepad stick counts as a press). Sprinting needs the held
 /// sprint button and ground tagged "zameen". The follow camera asks it whether the crocodile walks forward;

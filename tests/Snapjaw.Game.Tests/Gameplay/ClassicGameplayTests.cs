@@ -20,7 +20,7 @@ public sealed class ClassicGameplayTests : IDisposable
 
     private FreeRoam Round => _game.Component<FreeRoam>();
 
-    /// <summary>The older menu's choice handed to the manager, then the loading screen into the older gameplay.</summary>
+    /// <summary>The classic menu's choice handed to the manager, then the loading screen into the classic gameplay.</summary>
     private void Play(int mode, short level = 0, int environment = GameManager.NoEnvironment, bool soundStop = false)
     {
         _game.Boot(MainManuScene.Name);

@@ -15,7 +15,7 @@ public sealed class ClassicLevelSelectionTests : IDisposable
 
     private LevelHandler Levels => _game.Component<LevelHandler>();
 
-    /// <summary>The level selection reached from the older menu with <paramref name="mode"/> chosen.</summary>
+    /// <summary>The level selection reached from the classic menu with <paramref name="mode"/> chosen.</summary>
     private void Open(int mode)
     {
         _game.Boot(MainManuScene.Name);

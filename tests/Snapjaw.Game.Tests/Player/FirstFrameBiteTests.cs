@@ -13,7 +13,7 @@ public sealed class FirstFrameBiteTests : IDisposable
     [Fact]
     public void A_bite_pressed_on_the_first_frame_of_a_level_bites_instead_of_failing()
     {
-        // Straight from the older gameplay, the new level's bite button is live on its first frame.
+        // Straight from the classic gameplay, the new level's bite button is live on its first frame.
         _game.Boot("GamePlay");
         _game.StepSeconds(3);
         _game.Record.SetMenuSelections(0, 2, "Snow");

@@ -5,7 +5,7 @@ namespace Snapjaw.Game.Content.Audio;
 
 /// <summary>
 /// The game's mixer: under Master a group for each of the player's volume sliders (music, effects, UI), and
-/// under each of those the group that the older main menu's sound and music switches turn down:
+/// under each of those the group that the classic main menu's sound and music switches turn down:
 /// <code>
 /// Master ─┬─ Music ── bgm ── MusicSwitch   (parameters "MusicVolume", "bgm", "BGM")
 ///         ├─ Effects ── sfxm               (parameters "EffectsVolume", "sfxm")
@@ -19,12 +19,12 @@ public static class MixerGroups
     public const string EffectsGroup = "Effects";
     public const string UiGroup = "UI";
 
-    /// <summary>The older main menu's sound switch turns these three down together.</summary>
+    /// <summary>The classic main menu's sound switch turns these three down together.</summary>
     public const string MusicSound = "bgm";
     public const string EffectsSound = "sfxm";
     public const string UiSound = "uim";
 
-    /// <summary>The older main menu's music switch: the exposed parameter "BGM", a group of its own under "bgm".</summary>
+    /// <summary>The classic main menu's music switch: the exposed parameter "BGM", a group of its own under "bgm".</summary>
     public const string MusicSwitchParameter = "BGM";
     public const string MusicSwitchGroup = "MusicSwitch";
 

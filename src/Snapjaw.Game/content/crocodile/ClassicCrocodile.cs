@@ -11,8 +11,8 @@ using EngineTransform = Snapjaw.Engine.Core.Transform;
 namespace Snapjaw.Game.Content.Crocodile;
 
 /// <summary>
-/// The crocodile of the older gameplay: the same body, jaws and sounds, steered tank-style by
-/// <see cref="crocodileMove"/>, pitched to the slope by <see cref="FeetIkJugarh"/>, and followed by the older
+/// The crocodile of the classic gameplay: the same body, jaws and sounds, steered tank-style by
+/// <see cref="crocodileMove"/>, pitched to the slope by <see cref="FeetIkJugarh"/>, and followed by the classic
 /// <see cref="camera"/>, which rides along as its child and is seen through pulled in in front of scenery.
 /// </summary>
 public sealed class ClassicCrocodile
@@ -42,7 +42,7 @@ public sealed class ClassicCrocodile
     {
         var body = CrocodilePrefab.Build(scene, hud, skin, position, heading);
         // The controller keeps the mouth and the bite's events; without a stick and a ground ray it never
-        // steers, and the older movement swims by contact with the water instead.
+        // steers, and the classic movement swims by contact with the water instead.
         body.joystick = null;
         body.groundLayer = 0;
         var root = body.Owner;

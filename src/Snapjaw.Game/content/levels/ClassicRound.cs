@@ -4,7 +4,7 @@ using Snapjaw.Game.Gameplay;
 namespace Snapjaw.Game.Content.Levels;
 
 /// <summary>
-/// The animals and the meat to eat in the older gameplay: a level's three prey and its target, or, roaming
+/// The animals and the meat to eat in the classic gameplay: a level's three prey and its target, or, roaming
 /// freely, the prey of the place's first three levels and all their meat.
 /// </summary>
 public static class ClassicRound

@@ -14,7 +14,7 @@ using Snapjaw.Game.Gameplay;
 namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>
-/// The older gameplay, "GamePlay": the chosen place only (its ground tagged "zameen" for the older sprint, the
+/// The classic gameplay, "GamePlay": the chosen place only (its ground tagged "zameen" for the classic sprint, the
 /// jungle with its wildlife), the chosen level's prey or a free roam's, the tank-steered crocodile with its
 /// follow camera, the HUD and panels, the scene's manager and the round.
 /// </summary>
@@ -26,7 +26,7 @@ public static class ClassicGamePlayScene
     {
         var world = scene.World;
         var gameData = world.Services.Get<GameData>();
-        // The older screens' choice, read before this scene's manager takes over from theirs.
+        // The classic screens' choice, read before this scene's manager takes over from theirs.
         var choice = RoamChoice.Current(gameData, world.Log);
 
         // The level handler's running flags gate the follow camera; this scene plays no intro.
@@ -76,7 +76,7 @@ public static class ClassicGamePlayScene
         yield return 1f;
     }
 
-    /// <summary>The place played in, built alone: its water drifting, its ground the older sprint's, the jungle's wildlife.</summary>
+    /// <summary>The place played in, built alone: its water drifting, its ground the classic sprint's, the jungle's wildlife.</summary>
     private static SceneObject Place(Scene scene, int place)
     {
         var root = place switch

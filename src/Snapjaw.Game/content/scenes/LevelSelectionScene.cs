@@ -13,7 +13,7 @@ using Snapjaw.Game.Menus;
 namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>
-/// The older level selection, "LevelSelection": a panel of ten level buttons per mode (only the game manager's
+/// The classic level selection, "LevelSelection": a panel of ten level buttons per mode (only the game manager's
 /// mode shows), padlocks on the levels the record has not opened yet, the waiting screen and the way back.
 /// </summary>
 public static class LevelSelectionScene

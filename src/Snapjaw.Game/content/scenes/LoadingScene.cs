@@ -6,7 +6,7 @@ using Snapjaw.Game.Gameplay;
 
 namespace Snapjaw.Game.Content.Scenes;
 
-/// <summary>The older flow's loading screen, "Loading": the place and level about to be played, the bar and the dots.</summary>
+/// <summary>The classic flow's loading screen, "Loading": the place and level about to be played, the bar and the dots.</summary>
 public static class LoadingScene
 {
     public const string Name = SceneNames.Loading;

@@ -17,7 +17,7 @@ namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>
 /// The second main menu, "MainManu": six crocodiles on a turntable behind the panels, the main panel, the
-/// showcase, the mode and place panels, settings, shop, exit and the older daily-reward panel.
+/// showcase, the mode and place panels, settings, shop, exit and the classic daily-reward panel.
 /// </summary>
 public static class MainManuScene
 {
@@ -26,7 +26,7 @@ public static class MainManuScene
     /// <summary>Meat for each showcase crocodile; the first is everyone's.</summary>
     public static readonly int[] Prices = [0, 500, 1000, 2000, 3500, 5000];
 
-    /// <summary>What each day of the older daily panel hands out.</summary>
+    /// <summary>What each day of the classic daily panel hands out.</summary>
     private static readonly string[] DayRewards = ["WELCOME!", "CROCODILE", "ALL BEACH", "CROCODILE", "ALL SNOW", "CROCODILE", "ALL JUNGLE"];
 
     private static readonly Vector3 StagePosition = new(1.2f, 0f, 0f);

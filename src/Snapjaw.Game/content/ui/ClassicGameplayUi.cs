@@ -11,8 +11,8 @@ using Snapjaw.Game.Player;
 namespace Snapjaw.Game.Content.Ui;
 
 /// <summary>
-/// The older gameplay's screen: the crocodile's controls (the stick on a wider area of its own), the meat bar,
-/// the minimap, a line of the older controls, the pause button; the pause panel with the way home and the
+/// The classic gameplay's screen: the crocodile's controls (the stick on a wider area of its own), the meat bar,
+/// the minimap, a line of the classic controls, the pause button; the pause panel with the way home and the
 /// result panel.
 /// </summary>
 public sealed class ClassicGameplayUi
@@ -26,7 +26,7 @@ public sealed class ClassicGameplayUi
     public SceneObject Hud { get; private set; } = null!;
     public CrocodileHud Controls { get; private set; } = null!;
 
-    /// <summary>The stick's area: presses on it (beside the stick itself) keep the older movement's directions.</summary>
+    /// <summary>The stick's area: presses on it (beside the stick itself) keep the classic movement's directions.</summary>
     public FixedTouchField StickArea { get; private set; } = null!;
 
     public healthBar MeatBar { get; private set; } = null!;
@@ -45,7 +45,7 @@ public sealed class ClassicGameplayUi
         return ui;
     }
 
-    /// <summary>The older controls on the player's keys.</summary>
+    /// <summary>The classic controls on the player's keys.</summary>
     public static string KeyboardControls(KeyBindings keys)
     {
         string Of(PlayerAction action) => KeyNames.Of(keys[action]);
@@ -89,7 +89,7 @@ public sealed class ClassicGameplayUi
         pause.PadShortcut = GamepadButton.Start;
         PauseButton = pause;
         PauseHint = CrocodileHud.KeyHint(pause.Owner, "ESC", "START");
-        // The older controls, for the device used last, between the stick and the buttons.
+        // The classic controls, for the device used last, between the stick and the buttons.
         var hint = UiKit.Image(Hud, "ControlsHint", Palette.Shade, UiAnchor.Bottom, new Vector2(-60f, -30f), new Vector2(940f, 56f));
         hint.CornerRadius = 28f;
         ControlsLine = hint.Owner;

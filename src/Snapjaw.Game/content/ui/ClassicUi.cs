@@ -6,7 +6,7 @@ using Snapjaw.Game.Menus;
 
 namespace Snapjaw.Game.Content.Ui;
 
-/// <summary>The pieces the older screens share, in the game's look: headings, meat badges, padlocks over buttons, place cards.</summary>
+/// <summary>The pieces the classic screens share, in the game's look: headings, meat badges, padlocks over buttons, place cards.</summary>
 public static class ClassicUi
 {
     public static readonly string[] PlaceTitles = ["BEACH", "SNOW", "JUNGLE"];

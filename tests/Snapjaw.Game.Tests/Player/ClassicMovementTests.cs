@@ -6,7 +6,7 @@ using Snapjaw.Game.Player;
 
 namespace Snapjaw.Game.Tests.Player;
 
-public sealed class LegacyMovementTests
+public sealed class ClassicMovementTests
 {
     [Theory]
     [InlineData(-1f, -60f)]
