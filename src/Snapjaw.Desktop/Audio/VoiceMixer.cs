@@ -2,9 +2,6 @@ using Snapjaw.Engine.Audio;
 
 namespace Snapjaw.Desktop.Audio;
 
-/// <summary>Reads how loud a source is heard now in each ear.</summary>
-internal delegate void LoudnessReader(AudioSource source, out float left, out float right);
-
 /// <summary>
 /// Mixes every playing sound into one stereo stream. The game's thread starts, stops and re-levels voices once per
 /// frame; the sound device's thread calls <see cref="Render"/> whenever it needs samples, so loops are seamless and
