@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Core;
+using Snapjaw.Game.Menus;
 
 namespace Snapjaw.Game.Content.Ui;
 

@@ -1,8 +1,9 @@
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Input;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Core;
 
-namespace Snapjaw.Game.Core;
+namespace Snapjaw.Game.Menus;
 
 /// <summary>
 /// The desktop rows of the settings panel: mouse sensitivity, invert-Y, the pause when the window goes to the
@@ -14,7 +15,7 @@ public sealed class DesktopSettingsEditor : Behaviour, IFrameUpdate
 {
     public const string WaitingText = "PRESS A KEY";
 
-    public Menus.Settings settings = null!;
+    public Settings settings = null!;
     public Slider mouseSensitivity = null!;
     public Label mouseSensitivityValue = null!;
     public Toggle invertY = null!;
