@@ -1,8 +1,9 @@
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Input;
 using Snapjaw.Engine.Platform;
+using Snapjaw.Game.Core;
 
-namespace Snapjaw.Game.Core;
+namespace Snapjaw.Game.Menus;
 
 /// <summary>
 /// Puts the window in the mode of the player's settings at start-up, and switches between a window and full screen
