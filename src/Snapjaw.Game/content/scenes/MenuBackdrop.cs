@@ -7,9 +7,9 @@ using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.Time;
 using Snapjaw.Game.Content.Crocodile;
-using Snapjaw.Game.Content.Scenes;
+using Snapjaw.Game.Content.Ui;
 
-namespace Snapjaw.Game.Content.Ui;
+namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>
 /// The 3D scene behind the main menu: a dark swamp pool at dusk with reeds and lily pads, and in its middle a
