@@ -72,12 +72,7 @@ public sealed class KeyBindingsTests : IDisposable
     {
         StoreAndRestart("Forward=I,Back=K,Left=J,Right=L,Bite=F,Pause=P");
         _game.Record.inputDevice = InputDevice.MouseKeyboard;
-        _game.Record.SetMenuSelections(0, 1, "Beach");
-        _game.Boot("GamePlay_NEW");
-        _game.StepFrames(1);
-        Assert.True(_game.Host.StepUntil(() => level1.instance!.cutS, 20.0));
-        _game.StepFrames(1);
-        _game.Host.Click("StartButton");
+        _game.PlayLevel(ModeNames.Beach, 1);
         _game.StepFrames(2);
         var crocodile = _game.Component<CrocodileController>();
 

@@ -17,12 +17,7 @@ public sealed class LevelWinTests : IDisposable
 
     private void StartPlaying(string mode, short level)
     {
-        _game.Record.SetMenuSelections(0, level, mode);
-        _game.Boot("GamePlay_NEW");
-        _game.StepFrames(1);
-        Assert.True(_game.Host.StepUntil(() => level1.instance!.cutS, 20.0));
-        _game.StepFrames(1);
-        _game.Host.Click("StartButton");
+        _game.PlayLevel(mode, level);
     }
 
     private string Text(string name) => _game.Object(name).GetComponent<Label>()!.Text;

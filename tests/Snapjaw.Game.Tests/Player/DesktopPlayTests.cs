@@ -25,12 +25,7 @@ public sealed class DesktopPlayTests : IDisposable
     {
         _game.Record.inputDevice = device;
         settings?.Invoke(_game.World.Services.Get<DesktopSettings>());
-        _game.Record.SetMenuSelections(0, 1, "Beach");
-        _game.Boot("GamePlay_NEW");
-        _game.StepFrames(1);
-        Assert.True(_game.Host.StepUntil(() => level1.instance!.cutS, 20.0));
-        _game.StepFrames(1);
-        _game.Host.Click("StartButton");
+        _game.PlayLevel(ModeNames.Beach, 1);
         _game.StepFrames(2);
     }
 

@@ -2,6 +2,7 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Hosting;
 using Snapjaw.Engine.Platform;
 using Snapjaw.Game.Core;
+using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Services;
 using Snapjaw.Game.Services.Ads;
 
@@ -55,6 +56,17 @@ public sealed class GameHarness : IDisposable
     public List<string> OpenedWebAddresses { get; } = new();
 
     public void Boot(string scene = "Startup") => SnapjawGame.Boot(World, scene);
+
+    /// <summary>Boots straight into a level as the menu would choose it, plays its intro through and presses START.</summary>
+    public void PlayLevel(string mode, short level)
+    {
+        Record.SetMenuSelections(0, level, mode);
+        Boot(SceneNames.GamePlayNew);
+        StepFrames(1);
+        Assert.True(Host.StepUntil(() => level1.instance?.cutS == true, 20.0));
+        StepFrames(1);
+        Host.Click("StartButton");
+    }
 
     public void StepSeconds(double seconds) => Host.StepSeconds(seconds);
 
