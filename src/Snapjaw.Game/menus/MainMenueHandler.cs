@@ -321,9 +321,13 @@ public sealed class MainMenueHandler : Behaviour
 
     public void ExitYes() => World.Platform.Quit();
 
-    /// <summary>Back to the main menu, which keeps its own music switch: the sound comes back on there.</summary>
+    /// <summary>
+    /// Back to the main menu, which keeps its own music setting: the sound comes back on there. The manager keeps
+    /// the sound switch for the next visit of the classic screens.
+    /// </summary>
     public void NewMainMenu()
     {
+        MixerGroups.OpenClassicSwitches(World.Audio.Mixer);
         World.Audio.SetPaused(false);
         Manager()?.ChangeScene(SceneNames.MainMenu);
     }

@@ -195,6 +195,30 @@ public sealed class ClassicMenuTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_for_the_main_menu_gives_it_back_its_sound_whatever_the_classic_switches_say()
+    {
+        Open();
+        _game.Host.Click("SettingsButton");
+        _game.Host.Click("SoundOnButton");
+        _game.Host.Click("MusicOnButton");
+        _game.Host.Click("SettingsClose");
+
+        _game.Host.Click("NewMenuButton");
+        _game.StepSeconds(1);
+
+        Assert.Equal(MainMenuScene.Name, _game.World.Scenes.ActiveScene.Name);
+        var mixer = _game.World.Audio.Mixer;
+        foreach (var parameter in new[] { "sfxm", "uim", "bgm", "BGM" })
+        {
+            Assert.True(mixer.GetFloat(parameter, out var value));
+            Assert.Equal(0f, value);
+        }
+        Assert.False(_game.World.Audio.Paused);
+        _game.World.Audio.GetLoudness(_game.Object("MenuMusic").GetComponent<Snapjaw.Engine.Audio.AudioSource>()!, out var left, out var right);
+        Assert.True(left > 0f && right > 0f, "The main menu's music cannot be heard");
+    }
+
+    [Fact]
     public void A_fresh_run_gets_a_stand_in_manager_and_an_earlier_manager_is_kept()
     {
         Open();

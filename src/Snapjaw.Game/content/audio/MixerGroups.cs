@@ -33,6 +33,18 @@ public static class MixerGroups
     public const string EffectsVolume = "EffectsVolume";
     public const string UiVolume = "UiVolume";
 
+    /// <summary>
+    /// Gives the groups under the classic menu's switches back the level they have everywhere else (0 dB), as the
+    /// classic flow is left: every sound of the game plays through them.
+    /// </summary>
+    public static void OpenClassicSwitches(AudioMixer mixer)
+    {
+        mixer.SetFloat(MusicSound, 0f);
+        mixer.SetFloat(EffectsSound, 0f);
+        mixer.SetFloat(UiSound, 0f);
+        mixer.SetFloat(MusicSwitchParameter, 0f);
+    }
+
     /// <summary>Where tunes play.</summary>
     public static AudioMixerGroup Music(AudioMixer mixer) =>
         mixer.Group(MusicSwitchGroup, mixer.Group(MusicSound, mixer.Group(MusicGroup)));
