@@ -16,6 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly StatsOverlay _overlay;
     private bool _sceneChanged;
+    private bool _statsShown;
 
     /// <summary>Needs the window: finds out what draws it, loads the font and the shaders.</summary>
     public FrameRenderer(World world)
@@ -57,9 +58,15 @@ internal sealed class FrameRenderer : IDisposable
         Stats.EndPhase(FramePhase.Scene);
         _batch.Begin(width, height, _font.Atlas);
         _ui.Draw(world, covering);
+        if (!ShowStats && _statsShown)
+        {
+            // The world times its phases for the overlay only.
+            world.Timings.Enabled = false;
+        }
+        _statsShown = ShowStats;
         if (ShowStats)
         {
-            _overlay.Draw(world.Platform, _scene);
+            _overlay.Draw(world, _scene);
         }
         _batch.Flush();
         Stats.EndPhase(FramePhase.Ui);

@@ -2,14 +2,15 @@ using System.Numerics;
 using Raylib_cs;
 using Snapjaw.Desktop.Diagnostics;
 using Snapjaw.Engine.Input;
-using Snapjaw.Engine.Platform;
+using Snapjaw.Engine.Core;
 using Snapjaw.Engine.UI;
 
 namespace Snapjaw.Desktop.Rendering;
 
 /// <summary>
-/// The frame's costs over the picture (F3): frame time and its split, what was drawn, memory and collections,
-/// and how the frame is drawn. The text is rewritten only when new averages come in.
+/// The frame's costs over the picture (F3): frame time and its split, the world's own phases, what was drawn, memory
+/// and collections, and how the frame is drawn. The text is rewritten only when new averages come in; the world
+/// times its phases only while the overlay shows.
 /// </summary>
 internal sealed class StatsOverlay(FontAtlas font, UiBatch batch, FrameReport report, GraphicsRenderer renderer)
 {
@@ -17,7 +18,16 @@ internal sealed class StatsOverlay(FontAtlas font, UiBatch batch, FrameReport re
 
     private const float TextSize = 18f;
     private const float Margin = 8f;
-    private const int LineCount = 5;
+    private const int LineCount = 6;
+
+    // Short names of the world's phases, in their order.
+    private static readonly (WorldPhase Phase, string Name)[] WorldPhases =
+    [
+        (WorldPhase.Input, "input "), (WorldPhase.Start, "  start "), (WorldPhase.PhysicsHandlers, "  physics "),
+        (WorldPhase.PhysicsSolver, "+"), (WorldPhase.Frame, "  frame "), (WorldPhase.Routines, "  routines "),
+        (WorldPhase.Tweens, "  tweens "), (WorldPhase.Animation, "  animation "), (WorldPhase.AfterFrame, "  after "),
+        (WorldPhase.Scenes, "  scenes "), (WorldPhase.UiLayout, "  UI layout "),
+    ];
     private static readonly Color Backing = new(0, 0, 0, 170);
     private static readonly Color Ink = new(235, 240, 225, 255);
 
@@ -26,11 +36,12 @@ internal sealed class StatsOverlay(FontAtlas font, UiBatch batch, FrameReport re
     private float _width;
 
     /// <param name="scene">How the scene was drawn this frame: its size, multisampling and shadow map.</param>
-    public void Draw(PlatformFacts platform, SceneRenderer scene)
+    public void Draw(World world, SceneRenderer scene)
     {
+        world.Timings.Enabled = true;
         if (report.Version != _shownVersion)
         {
-            Write(platform, scene);
+            Write(world, scene);
             _shownVersion = report.Version;
         }
         batch.Box(new UiBox(0f, 0f, _width + 2f * Margin, LineCount * TextSize + 2f * Margin), 0f, Backing);
@@ -42,8 +53,9 @@ internal sealed class StatsOverlay(FontAtlas font, UiBatch batch, FrameReport re
         }
     }
 
-    private void Write(PlatformFacts platform, SceneRenderer scene)
+    private void Write(World world, SceneRenderer scene)
     {
+        var platform = world.Platform;
         var phases = report.PhaseMilliseconds;
         var target = scene.Target;
         _text.Clear();
@@ -53,6 +65,11 @@ internal sealed class StatsOverlay(FontAtlas font, UiBatch batch, FrameReport re
             .Add("  3D ").Add(phases[(int)FramePhase.Scene], "F2")
             .Add("  UI ").Add(phases[(int)FramePhase.Ui], "F2")
             .Add("  swap ").Add(phases[(int)FramePhase.Swap], "F2").Line();
+        foreach (var (phase, name) in WorldPhases)
+        {
+            _text.Add(name).Add(world.Timings.Milliseconds(phase), "F2");
+        }
+        _text.Line();
         _text.Add("draws ").Add(report.DrawCalls).Add("  triangles ").Add(report.Triangles).Add("  uploads ").Add(report.Uploads).Line();
         _text.Add("alloc ").Add(report.AllocatedBytesPerFrame).Add(" B/frame  GC ").Add(report.Collections[0]).Add("/")
             .Add(report.Collections[1]).Add("/").Add(report.Collections[2]).Add("  RSS ").Add(report.ResidentMegabytes, "F0").Add(" MB").Line();
