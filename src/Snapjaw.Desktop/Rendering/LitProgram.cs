@@ -19,9 +19,16 @@ internal sealed unsafe class LitProgram : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
 
+        #if SKINNED
+        // A jointed body in one mesh: each vertex names its joint, whose matrix places it in the world.
+        in vec2 vertexTexCoord2;
+        uniform mat4 joints[MAX_JOINTS];
+        uniform mat4 worldToClip;
+        #else
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         uniform vec3 sunDirection;   // the way the light travels
         uniform vec3 sunColor;       // as it reaches a face turned to it
         uniform vec3 skyLight;
@@ -47,10 +54,18 @@ internal sealed unsafe class LitProgram : IDisposable
 
         void main()
         {
+        #if SKINNED
+            mat4 joint = joints[int(vertexTexCoord2.x + 0.5)];
+            vec3 worldPosition = vec3(joint * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(mat3(joint) * vertexNormal);
+            gl_Position = worldToClip * vec4(worldPosition, 1.0);
+        #else
             vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             float eyeDistance = length(cameraPosition - worldPosition);
             vec3 toEye = (cameraPosition - worldPosition) / max(eyeDistance, 1e-4);
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float facing = dot(n, -sunDirection);
             // Light from the sky above and the ground below, a little of the sun bounced into the shaded side so
             // that it keeps its shape, and a rim on the flanks of things where they turn away from the eye,
@@ -72,7 +87,6 @@ internal sealed unsafe class LitProgram : IDisposable
         #if PATTERN
             uv = (vertexTexCoord + patternOffset) * patternScale;
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -127,13 +141,17 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int _mvp;
     private readonly int _model;
     private readonly int _normal;
+    private readonly int _joints;
+    private readonly int _worldToClip;
 
     /// <summary>Needs the window.</summary>
-    public LitProgram(bool pattern, bool shadows)
+    public LitProgram(bool pattern, bool shadows, bool skinned)
     {
         HasPattern = pattern;
         HasShadows = shadows;
-        var defines = $"#version 330\n#define PATTERN {(pattern ? 1 : 0)}\n#define SHADOWS {(shadows ? 1 : 0)}\n";
+        IsSkinned = skinned;
+        var defines = $"#version 330\n#define PATTERN {(pattern ? 1 : 0)}\n#define SHADOWS {(shadows ? 1 : 0)}\n"
+            + $"#define SKINNED {(skinned ? 1 : 0)}\n#define MAX_JOINTS {MeshCache.MaxJoints}\n";
         var vertex = Encoding.UTF8.GetBytes(defines + VertexSource + "\0");
         var fragment = Encoding.UTF8.GetBytes(defines + FragmentSource + "\0");
         fixed (byte* vertexText = vertex)
@@ -159,11 +177,16 @@ internal sealed unsafe class LitProgram : IDisposable
         _mvp = Location("mvp");
         _model = Location("matModel");
         _normal = Location("matNormal");
+        _joints = Location("joints[0]");
+        _worldToClip = Location("worldToClip");
     }
 
     public Shader Shader { get; }
     public bool HasPattern { get; }
     public bool HasShadows { get; }
+
+    /// <summary>Draws a jointed body's parts in one go (<see cref="SetJoints"/>) rather than one mesh (<see cref="SetTransform"/>).</summary>
+    public bool IsSkinned { get; }
 
     /// <summary>The texture units the pattern and the shadow map are read from.</summary>
     public const int PatternUnit = 0;
@@ -188,6 +211,17 @@ internal sealed unsafe class LitProgram : IDisposable
         if (HasPattern)
         {
             Raylib.SetShaderValue(Shader, _patternMap, PatternUnit, ShaderUniformDataType.Int);
+        }
+    }
+
+    /// <summary>Where a body's joints are this frame, laid out as <see cref="SetTransform"/> lays out one matrix. Call with this program bound.</summary>
+    /// <param name="worldToClip">World to clip space, row-vector convention.</param>
+    public unsafe void SetJoints(ReadOnlySpan<Matrix4x4> joints, Matrix4x4 worldToClip)
+    {
+        Rlgl.SetUniformMatrix(_worldToClip, Matrix4x4.Transpose(worldToClip));
+        fixed (Matrix4x4* data = joints)
+        {
+            Rlgl.SetUniformMatrices(_joints, data, joints.Length);
         }
     }
 

@@ -25,7 +25,11 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Needs the window.</summary>
     public LitShader()
     {
-        _programs = [new LitProgram(false, false), new LitProgram(true, false), new LitProgram(false, true), new LitProgram(true, true)];
+        _programs = new LitProgram[8];
+        for (var i = 0; i < _programs.Length; i++)
+        {
+            _programs[i] = new LitProgram(pattern: (i & 1) != 0, shadows: (i & 2) != 0, skinned: (i & 4) != 0);
+        }
     }
 
     /// <summary>The soft noise the sky's clouds are read from.</summary>
@@ -73,12 +77,14 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.DisableShader();
     }
 
-    /// <param name="world">Local to world, in the engine's row-vector convention.</param>
+    /// <param name="world">Local to world, in the engine's row-vector convention (unused for a body, placed by its joints).</param>
     /// <param name="withPattern">The material's pattern shows (near enough, and the quality level paints it).</param>
-    public void Draw(Raylib_cs.Mesh mesh, EngineMaterial material, Matrix4x4 world, bool withPattern)
+    public void Draw(GpuMesh gpu, EngineMaterial material, Matrix4x4 world, bool withPattern)
     {
+        var mesh = gpu.Mesh;
         var patterned = withPattern && material.Pattern != SurfacePattern.Plain;
-        var program = _programs[(patterned ? 1 : 0) + (_shadowMap.Id != 0 ? 2 : 0)];
+        var skinned = gpu.JointMatrices is not null;
+        var program = _programs[(patterned ? 1 : 0) + (_shadowMap.Id != 0 ? 2 : 0) + (skinned ? 4 : 0)];
         if (program != _lastProgram)
         {
             Rlgl.EnableShader(program.Shader.Id);
@@ -97,7 +103,14 @@ internal sealed unsafe class LitShader : IDisposable
                 _lastPattern = pattern;
             }
         }
-        program.SetTransform(world, _worldToClip);
+        if (gpu.JointMatrices is { } joints)
+        {
+            program.SetJoints(joints, _worldToClip);
+        }
+        else
+        {
+            program.SetTransform(world, _worldToClip);
+        }
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }

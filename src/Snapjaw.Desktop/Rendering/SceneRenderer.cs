@@ -192,6 +192,9 @@ internal sealed class SceneRenderer : IDisposable
                 case MeshVisual { Mesh: { } mesh }:
                     Add(mesh, material, visual.Transform.RenderMatrix, now, quality.DrawDistance, casts, shadowView);
                     break;
+                case SkinnedMesh skinned when _meshes.GetBody(skinned, now) is { } body:
+                    AddBody(skinned, body, material, quality.DrawDistance, casts, shadowView);
+                    break;
                 case SkinnedMesh skinned:
                     var parts = skinned.Parts;
                     for (var p = 0; p < parts.Count; p++)
@@ -221,6 +224,57 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var draw = new MeshDraw(gpu, material, world, distance * distance, distance);
+        if (castsHere)
+        {
+            _casters.Add(draw);
+        }
+        if (!inView)
+        {
+            return;
+        }
+        if (material.Color.A < OpaqueAlpha)
+        {
+            _transparent.Add(draw with { SortKey = -distance * distance });
+        }
+        else
+        {
+            _opaque.Add(draw);
+        }
+    }
+
+    /// <summary>A jointed body as one draw: its joints' matrices for the shader, culled by the box round its parts.</summary>
+    private void AddBody(SkinnedMesh skinned, GpuMesh body, EngineMaterial material, float drawDistance, bool casts, in ViewFrustum shadowView)
+    {
+        var joints = body.Joints!;
+        var matrices = body.JointMatrices!;
+        for (var j = 0; j < joints.Length; j++)
+        {
+            matrices[j] = Matrix4x4.Transpose(joints[j].RenderMatrix);
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var parts = skinned.Parts;
+        for (var p = 0; p < parts.Count; p++)
+        {
+            var m = parts[p].Joint.RenderMatrix;
+            var mesh = parts[p].Mesh;
+            var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, m);
+            var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+            var extent = new Vector3(
+                MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+                MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+                MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+            min = Vector3.Min(min, center - extent);
+            max = Vector3.Max(max, center + extent);
+        }
+        var inView = _view.Frustum.MayShow(min, max, Matrix4x4.Identity, out var middle);
+        var castsHere = casts && shadowView.MayShow(min, max, Matrix4x4.Identity, out _);
+        var distance = Vector3.Distance(middle, _view.Position);
+        if ((!inView && !castsHere) || distance - (max - min).Length() * 0.5f > drawDistance)
+        {
+            return;
+        }
+        var draw = new MeshDraw(body, material, Matrix4x4.Identity, distance * distance, distance);
         if (castsHere)
         {
             _casters.Add(draw);
@@ -293,16 +347,30 @@ internal sealed class SceneRenderer : IDisposable
             ref readonly var draw = ref draws[i];
             // The ground's fine grain is a detail only the higher levels paint; every pattern fades out of use with distance.
             var pattern = draw.Distance < PatternDistance && (detailed || draw.Material.Pattern != SurfacePattern.Grain);
-            _shader.Draw(draw.Mesh.Mesh, draw.Material, draw.World, pattern);
+            _shader.Draw(draw.Mesh, draw.Material, draw.World, pattern);
             var source = draw.Mesh.Source;
             _counters.CountDraw(source.TriangleCount);
-            if (Recorder is { } recorder && Matrix4x4.Invert(draw.World, out var worldToLocal))
+            if (Recorder is { } recorder)
             {
-                recorder.Add(ScreenCoverage.Measure(kind, source.Vertices, source.Indices, draw.World * _view.WorldToClip,
-                    Vector3.Transform(_view.Position, worldToLocal), width, height));
+                Record(recorder, kind, draw, width, height);
             }
         }
         _shader.End();
+    }
+
+    /// <summary>Writes one draw down; a body's vertices are first placed by their joints.</summary>
+    private void Record(DrawListRecorder recorder, DrawKind kind, in MeshDraw draw, int width, int height)
+    {
+        var source = draw.Mesh.Source;
+        if (draw.Mesh.Joints is not null)
+        {
+            recorder.Add(ScreenCoverage.Measure(kind, draw.Mesh.PlacedVertices(), source.Indices, _view.WorldToClip, _view.Position, width, height));
+        }
+        else if (Matrix4x4.Invert(draw.World, out var worldToLocal))
+        {
+            recorder.Add(ScreenCoverage.Measure(kind, source.Vertices, source.Indices, draw.World * _view.WorldToClip,
+                Vector3.Transform(_view.Position, worldToLocal), width, height));
+        }
     }
 
     private static Vector3 ToVector(EngineColor color) => new(color.R, color.G, color.B);

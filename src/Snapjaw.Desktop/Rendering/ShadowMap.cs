@@ -20,6 +20,16 @@ internal sealed unsafe class ShadowMap : IDisposable
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
+    // A jointed body in one mesh: each vertex follows the joint it names.
+    private const string BodyVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord2;
+        uniform mat4 joints[MAX_JOINTS];
+        uniform mat4 worldToClip;
+        void main() { gl_Position = worldToClip * (joints[int(vertexTexCoord2.x + 0.5)] * vec4(vertexPosition, 1.0)); }
+        """;
+
     private const string FragmentSource = """
         #version 330
         void main() { }
@@ -27,20 +37,20 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     private readonly Shader _shader;
     private readonly int _mvp;
+    private readonly Shader _bodyShader;
+    private readonly int _joints;
+    private readonly int _bodyWorldToClip;
     private uint _framebuffer;
     private Texture2D _depth;
 
     /// <summary>Needs the window.</summary>
     public ShadowMap()
     {
-        var vertex = Encoding.UTF8.GetBytes(VertexSource + "\0");
-        var fragment = Encoding.UTF8.GetBytes(FragmentSource + "\0");
-        fixed (byte* vertexText = vertex)
-        fixed (byte* fragmentText = fragment)
-        {
-            _shader = Raylib.LoadShaderFromMemory((sbyte*)vertexText, (sbyte*)fragmentText);
-        }
+        _shader = Load(VertexSource);
         _mvp = Raylib.GetShaderLocation(_shader, "mvp");
+        _bodyShader = Load(BodyVertexSource.Replace("MAX_JOINTS", MeshCache.MaxJoints.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        _joints = Raylib.GetShaderLocation(_bodyShader, "joints[0]");
+        _bodyWorldToClip = Raylib.GetShaderLocation(_bodyShader, "worldToClip");
     }
 
     /// <summary>Texels along each side; 0 until the first map is made.</summary>
@@ -93,19 +103,42 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         GlFunctions.DepthOffset(1.5f, 4f);
-        Rlgl.EnableShader(_shader.Id);
+        var bound = 0u;
         for (var i = 0; i < casters.Count; i++)
         {
             ref readonly var draw = ref casters[i];
-            Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(draw.World * WorldToClip));
+            var body = draw.Mesh.JointMatrices;
+            var shader = body is null ? _shader : _bodyShader;
+            if (shader.Id != bound)
+            {
+                Rlgl.EnableShader(shader.Id);
+                bound = shader.Id;
+                if (body is not null)
+                {
+                    Rlgl.SetUniformMatrix(_bodyWorldToClip, Matrix4x4.Transpose(WorldToClip));
+                }
+            }
+            if (body is null)
+            {
+                Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(draw.World * WorldToClip));
+            }
+            else
+            {
+                fixed (Matrix4x4* joints = body)
+                {
+                    Rlgl.SetUniformMatrices(_joints, joints, body.Length);
+                }
+            }
             Rlgl.EnableVertexArray(draw.Mesh.Mesh.VaoId);
             Rlgl.DrawVertexArrayElements(0, draw.Mesh.Mesh.TriangleCount * 3, null);
             var source = draw.Mesh.Source;
             counters.CountDraw(source.TriangleCount);
             if (recorder is not null)
             {
-                recorder.Add(ScreenCoverage.Measure(DrawKind.Shadow, source.Vertices, source.Indices, draw.World * WorldToClip,
-                    Vector3.Zero, Size, Size, twoSided: true));
+                var record = body is null
+                    ? ScreenCoverage.Measure(DrawKind.Shadow, source.Vertices, source.Indices, draw.World * WorldToClip, Vector3.Zero, Size, Size, twoSided: true)
+                    : ScreenCoverage.Measure(DrawKind.Shadow, draw.Mesh.PlacedVertices(), source.Indices, WorldToClip, Vector3.Zero, Size, Size, twoSided: true);
+                recorder.Add(record);
             }
         }
         Rlgl.DisableVertexArray();
@@ -121,6 +154,18 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Release();
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_bodyShader);
+    }
+
+    private static Shader Load(string vertexSource)
+    {
+        var vertex = Encoding.UTF8.GetBytes(vertexSource + "\0");
+        var fragment = Encoding.UTF8.GetBytes(FragmentSource + "\0");
+        fixed (byte* vertexText = vertex)
+        fixed (byte* fragmentText = fragment)
+        {
+            return Raylib.LoadShaderFromMemory((sbyte*)vertexText, (sbyte*)fragmentText);
+        }
     }
 
     private void EnsureSize(int size)
