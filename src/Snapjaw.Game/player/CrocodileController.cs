@@ -28,6 +28,11 @@ public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
     public const float FootingSearchDistance = 500f;
     public static readonly Color SprintTint = new(1f, 0.92156863f, 0.015686275f, 1f);
 
+    /// <summary>Furthest the body leans into what it stands on: a steep face (a rock's flank, a campfire's stones) would tip it onto its side.</summary>
+    public const float MaxLeanDegrees = 40f;
+    private static readonly float MaxLeanCosine = MathF.Cos(MaxLeanDegrees * MathUtil.Deg2Rad);
+    private static readonly float MaxLeanSine = MathF.Sin(MaxLeanDegrees * MathUtil.Deg2Rad);
+
     public InputDevice inputBy;
     public PhysicsBody playerRb = null!;
     public EngineTransform groundRayPoint = null!;
@@ -356,8 +361,26 @@ public sealed class CrocodileController : Behaviour, IFrameUpdate, IPhysicsStep
             var speed = isSprinting ? runSpeed : walkSpeed;
             playerRb.Velocity = new Vector3(direction.X * speed, playerRb.Velocity.Y, direction.Z * speed);
         }
-        var target = MathUtil.LookRotation(Vector3.Cross(Transform.Right, normal), normal);
+        var up = LeanUp(normal);
+        var target = MathUtil.LookRotation(Vector3.Cross(Transform.Right, up), up);
         Transform.Rotation = MathUtil.Nlerp(Transform.Rotation, target, Time.DeltaTime * 4f);
+    }
+
+    /// <summary>
+    /// The up the body leans to on ground with this normal: the normal itself on a slope, tilted no further than
+    /// <see cref="MaxLeanDegrees"/> from straight up on a steep face. Tipped further, the ground ray would look past
+    /// the ground and the crocodile would lie stuck on its side.
+    /// </summary>
+    public static Vector3 LeanUp(Vector3 normal)
+    {
+        if (Vector3.Dot(normal, Vector3.UnitY) >= MaxLeanCosine)
+        {
+            return normal;
+        }
+        var across = new Vector3(normal.X, 0f, normal.Z);
+        return across.LengthSquared() < 1e-8f
+            ? Vector3.UnitY
+            : Vector3.Normalize(across) * MaxLeanSine + Vector3.UnitY * MaxLeanCosine;
     }
 
     private void PlayBloodParticles()

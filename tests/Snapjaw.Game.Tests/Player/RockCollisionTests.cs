@@ -76,4 +76,27 @@ public sealed class RockCollisionTests : IDisposable
         // The crate's near face is at z 3.4; the body, 1.1 m long ahead of its centre, stays in front of it or on top.
         Assert.True(deepest < 0.03f, $"The crocodile's belly went {deepest:F2} m into the crate; it ended at {Crocodile.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(-0.8f)]
+    [InlineData(0.4f)]
+    [InlineData(0.8f)]
+    [InlineData(1.2f)]
+    public void Walking_up_the_flank_of_a_campfires_dome_the_crocodile_never_tips_onto_its_side_and_walks_on(float offset)
+    {
+        // A beach campfire's stones are held by a dome of its radius above the ground; walked into off-centre, its steep side is under one flank.
+        PlaceKit.Ball(Obstacles(), "Campfire", new Vector3(offset, 0f, 4f), 1.1f);
+        var steepest = 0f;
+        _yard.Game.Host.Hold(Key.W);
+        for (var frame = 0; frame < 6 * 60; frame++)
+        {
+            _yard.Game.StepFrames(1);
+            var up = Vector3.Dot(Crocodile.Transform.Up, Vector3.UnitY);
+            steepest = MathF.Max(steepest, MathF.Acos(Math.Clamp(up, -1f, 1f)) * 180f / MathF.PI);
+        }
+        _yard.Game.Host.Release(Key.W);
+
+        Assert.True(steepest < CrocodileController.MaxLeanDegrees + 5f, $"The crocodile leaned {steepest:F0} degrees");
+        Assert.True(Crocodile.Transform.Position.Z > 10f, $"The crocodile got stuck at {Crocodile.Transform.Position}");
+    }
 }
