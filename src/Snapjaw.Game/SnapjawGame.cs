@@ -17,7 +17,8 @@ public static class SnapjawGame
 
     public static void Install(World world)
     {
-        world.Services.Add(new GameData());
+        // Until a stored record is loaded over it, the record steers as this machine suggests, whatever scene opens.
+        world.Services.Add(new GameData { inputDevice = GameData.FirstRunDevice(world.Platform) });
         world.Services.Add(new WallClock());
         var settings = DesktopSettings.Load(world.Preferences, world.Log);
         world.Services.Add(settings);

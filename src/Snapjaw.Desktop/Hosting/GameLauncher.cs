@@ -1,5 +1,6 @@
 using Snapjaw.Desktop.Audio;
 using Snapjaw.Desktop.Cli;
+using Snapjaw.Desktop.Input;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Platform;
 using Snapjaw.Game;
@@ -56,6 +57,8 @@ internal static class GameLauncher
         {
             world.Log.Warning($"The data folder could not be locked ({lockUnsupported}); a second game on it would not be noticed");
         }
+        // Known before the game is installed: a new record steers by touch only where a touch screen is attached.
+        world.Platform.HasTouchScreen = TouchScreenProbe.Detect();
         SnapjawGame.Install(world);
         var ads = world.Services.Get<HouseAdNetwork>();
         ads.FillRate = options.AdFillPercent / 100f;

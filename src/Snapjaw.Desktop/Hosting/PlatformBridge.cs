@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Snapjaw.Desktop.Cli;
-using Snapjaw.Desktop.Input;
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Platform;
 
@@ -19,7 +18,6 @@ internal sealed class PlatformBridge(World world, RenderOptions render)
     public void Start()
     {
         world.Platform.DisplayModes = ReadDisplayModes();
-        world.Platform.HasTouchScreen = TouchScreenProbe.Detect();
         _focused = Raylib.IsWindowFocused();
         Update();
     }

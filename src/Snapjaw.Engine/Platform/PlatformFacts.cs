@@ -40,7 +40,7 @@ public sealed class PlatformFacts
     /// <summary>Current window (or screen, when full screen) height in pixels.</summary>
     public int ScreenHeight { get; set; } = 720;
 
-    /// <summary>A touch screen is attached; the backend finds out once its window is open.</summary>
+    /// <summary>A touch screen is attached; the backend finds out before the game is installed.</summary>
     public bool HasTouchScreen { get; set; }
 
     /// <summary>

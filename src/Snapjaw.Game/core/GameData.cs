@@ -1,3 +1,4 @@
+using Snapjaw.Engine.Platform;
 using Snapjaw.Engine.Preferences;
 
 namespace Snapjaw.Game.Core;
@@ -40,6 +41,10 @@ public sealed class GameData
     public bool modeSnowCompleted;
     public bool modeJungleCompleted;
     public List<bool> playerUnlocked = NewUnlockList();
+
+    /// <summary>How a new player steers: by touch where a touch screen is attached, else with the mouse and keyboard.</summary>
+    public static InputDevice FirstRunDevice(PlatformFacts platform) =>
+        platform.HasTouchScreen ? InputDevice.Touch : InputDevice.MouseKeyboard;
 
     /// <summary>Adds meat (a reward, or a negative price); the count stays between 0 and the largest 32-bit number.</summary>
     public void AddCoins(int amount) => coins = (int)Math.Clamp((long)coins + amount, 0, int.MaxValue);

@@ -103,8 +103,7 @@ public sealed class Settings : Behaviour, IFrameUpdate
         fpsToggle = false;
         musicToggle = true;
         selectedTouchSensitivity = DefaultTouchSensitivity;
-        // A desktop without a touch screen starts on the mouse and keyboard.
-        selectedInputDevice = World.Platform.HasTouchScreen ? InputDevice.Touch : InputDevice.MouseKeyboard;
+        selectedInputDevice = GameData.FirstRunDevice(World.Platform);
         selectedQualityLevel = DefaultQualityLevel;
         selectedFrameRate = DefaultFrameRate;
         gdata.SetPlayerSettings(selectedInputDevice, display, display, FullResolutionScale, false, DefaultFrameRate,

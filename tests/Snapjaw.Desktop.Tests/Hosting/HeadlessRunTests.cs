@@ -1,4 +1,6 @@
+using Snapjaw.Desktop.Input;
 using Snapjaw.Desktop.Tests.Support;
+using Snapjaw.Game.Core;
 
 namespace Snapjaw.Desktop.Tests.Hosting;
 
@@ -30,5 +32,18 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("BeachMode_LevelCompleted_1", _data.Read("analytics.jsonl"));
         // The record is stored as JSON text inside the preference file, its quotes escaped.
         Assert.Contains("beachLevels\\u0022:2", _data.Read("preferences.json"));
+    }
+
+    [Theory]
+    [InlineData("GamePlay_NEW")]
+    [InlineData("GamePlay")]
+    public async Task A_level_opened_straight_on_a_fresh_data_folder_saves_the_machine_s_own_input_device(string scene)
+    {
+        var run = await GameProcess.RunAsync(["--headless", "--scene", scene, "--frames", "60", "--data-dir", _data.Path],
+            environment => environment.Remove("DISPLAY"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var device = TouchScreenProbe.Detect() ? InputDevice.Touch : InputDevice.MouseKeyboard;
+        Assert.Contains($"inputDevice\\u0022:{(int)device}", _data.Read("preferences.json"));
     }
 }

@@ -53,6 +53,8 @@ public sealed class PlayerInputWindowTests : IDisposable
 
         player.Tap(Escape);
         Assert.True(player.WaitForColor(resume.X, resume.Y, Leaf, ButtonTolerance, Soon), "One tap of Escape did not pause");
+        // A new record on this machine (no touch screen) plays with the mouse: the pause gives the cursor back first.
+        Assert.True(WaitUntil(() => !player.PointerIsGrabbed(), Soon), "The pause did not give the cursor back");
 
         player.Click(resume.X, resume.Y);
         Assert.True(WaitUntil(() => !player.IsColor(resume, Leaf, ButtonTolerance), Soon), "One instant click on RESUME did not resume");

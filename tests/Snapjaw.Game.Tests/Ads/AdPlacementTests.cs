@@ -45,12 +45,14 @@ public sealed class AdPlacementTests : IDisposable
 
     private void GoOffline() => _game.World.Platform.InternetOverride = InternetReachability.NotReachable;
 
-    /// <summary>The bar is full with 20.5 seconds left: the win pays 20 × 35 meat.</summary>
+    /// <summary>The bar is full with 20.5 seconds left: the win pays 20 × 35 meat; the win panel has been drawn once.</summary>
     private void Win()
     {
         healthBar.instance!.slider.Value = healthBar.instance.slider.MaxValue;
         TimeHandler.Instance!.timeLeft = 20.5f;
         Hud.WinnigPanalActivate();
+        // On screen for a frame before anyone can click it: the captured cursor is let go then.
+        _game.StepFrames(1);
     }
 
     [Theory]

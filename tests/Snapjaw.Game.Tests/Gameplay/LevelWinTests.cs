@@ -139,6 +139,8 @@ public sealed class LevelWinTests : IDisposable
     {
         StartPlaying("Jungle", 4);
         UIManager.Instance!.WinnigPanalActivate();
+        // On screen for a frame before the player clicks it: the captured cursor is let go then.
+        _game.StepFrames(1);
 
         _game.Host.Click("NextButton");
 

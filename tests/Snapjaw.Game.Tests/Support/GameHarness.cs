@@ -21,26 +21,29 @@ public sealed class GameHarness : IDisposable
     private readonly bool _ownsFolder;
     private readonly int _seed;
     private readonly int _memoryMegabytes;
+    private readonly bool _touchScreen;
 
     /// <param name="seed">The seed of the game's random numbers, as <c>--seed</c> gives it (1 unless told).</param>
     /// <param name="memoryMegabytes">The machine's memory as the game is told it.</param>
-    public GameHarness(int seed = 1, int memoryMegabytes = DefaultMemoryMegabytes)
-        : this(NewFolder(), ownsFolder: true, seed, memoryMegabytes)
+    /// <param name="touchScreen">Whether the machine has a touch screen, as the backend finds out before the game is installed.</param>
+    public GameHarness(int seed = 1, int memoryMegabytes = DefaultMemoryMegabytes, bool touchScreen = false)
+        : this(NewFolder(), ownsFolder: true, seed, memoryMegabytes, touchScreen)
     {
     }
 
     /// <summary>A run on a data folder that the caller prepared (and deletes).</summary>
     public GameHarness(string dataFolder)
-        : this(dataFolder, ownsFolder: false, seed: 1, DefaultMemoryMegabytes)
+        : this(dataFolder, ownsFolder: false, seed: 1, DefaultMemoryMegabytes, touchScreen: false)
     {
     }
 
-    private GameHarness(string folder, bool ownsFolder, int seed, int memoryMegabytes)
+    private GameHarness(string folder, bool ownsFolder, int seed, int memoryMegabytes, bool touchScreen)
     {
         _folder = folder;
         _ownsFolder = ownsFolder;
         _seed = seed;
         _memoryMegabytes = memoryMegabytes;
+        _touchScreen = touchScreen;
         Directory.CreateDirectory(_folder);
         Host = NewHost();
     }
@@ -123,6 +126,7 @@ public sealed class GameHarness : IDisposable
             InternetOverride = InternetReachability.ReachableViaLocalAreaNetwork,
             WebAddressLauncher = OpenedWebAddresses.Add,
         });
+        world.Platform.HasTouchScreen = _touchScreen;
         SnapjawGame.Install(world);
         return new HeadlessHost(world);
     }
