@@ -7,9 +7,10 @@ using Snapjaw.Game.Core;
 namespace Snapjaw.Game.Player;
 
 /// <summary>
-/// Fits the on-screen controls to the steering the player chose. On touch the stick shows and Shift presses the
-/// sprint toggle. With the keyboard and mouse the crocodile reads the keys itself (Shift sprints): the stick is put
-/// away and the bite and run buttons shrink to small key hints low in the corner, so nothing large hides the prey.
+/// Fits the on-screen controls to the steering the player chose in the record. On touch the stick shows; with the
+/// keyboard and mouse the stick is put away and the bite and run buttons shrink to small key hints low in the
+/// corner, so nothing large hides the prey. Shift presses the sprint toggle unless the crocodile reads the keys
+/// itself (the gameplay with the keyboard and mouse; the classic one always steers through the HUD).
 /// </summary>
 public sealed class HudControls : Behaviour
 {
@@ -29,11 +30,11 @@ public sealed class HudControls : Behaviour
 
     protected override void OnStart()
     {
-        var touch = controller.inputBy == InputDevice.Touch;
         var keys = World.Services.TryGet<KeyBindings>() ?? new KeyBindings();
         ApplyKeys(keys);
-        sprintToggle.Shortcut = touch ? keys[PlayerAction.Sprint] : Key.None;
-        if (!touch)
+        sprintToggle.Shortcut = controller.inputBy == InputDevice.Touch ? keys[PlayerAction.Sprint] : Key.None;
+        var steering = World.Services.TryGet<GameData>()?.inputDevice ?? controller.inputBy;
+        if (steering == InputDevice.MouseKeyboard)
         {
             // Switched off rather than hidden: the HUD shows all its buttons again when play starts.
             foreach (var part in joystick.GetComponentsInChildren<Behaviour>(includeInactive: true))

@@ -14,7 +14,8 @@ namespace Snapjaw.Game.Tests.Player;
 
 /// <summary>
 /// The classic gameplay's crocodile, controls and round in the flat yard (its ground tagged as asked), the
-/// crocodile at the origin facing +Z.
+/// crocodile at the origin facing +Z. Played on touch unless told: the on-screen stick is put away with the keyboard
+/// and mouse (the keys steer either way).
 /// </summary>
 public sealed class ClassicYard : IDisposable
 {
@@ -23,7 +24,7 @@ public sealed class ClassicYard : IDisposable
 
     private readonly string _groundTag;
 
-    public ClassicYard(string groundTag = Tags.Zameen, InputDevice input = InputDevice.MouseKeyboard)
+    public ClassicYard(string groundTag = Tags.Zameen, InputDevice input = InputDevice.Touch)
     {
         _groundTag = groundTag;
         Game = new GameHarness();
