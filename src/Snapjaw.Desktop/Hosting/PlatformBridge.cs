@@ -56,7 +56,9 @@ internal sealed class PlatformBridge(World world, RenderOptions render)
             {
                 Raylib.EnableCursor();
             }
-            // The pointer jumps as it is captured or let go: no camera turn from that.
+            // The window puts the pointer in its middle as it is captured or let go. That jump is no motion of the
+            // mouse: the position this frame is taken from after it, so the camera turns by nothing but the mouse.
+            world.Input.SetMousePosition(Raylib.GetMousePosition());
             world.Input.ForgetMousePosition();
         }
         if (!platform.FullScreen && platform.TakeRequestedWindowSize() is { } size)

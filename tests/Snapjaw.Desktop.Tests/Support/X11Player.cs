@@ -5,8 +5,8 @@ namespace Snapjaw.Desktop.Tests.Support;
 
 /// <summary>
 /// Plays a game window as a person would, through the X server's test extension: instant key taps and clicks
-/// (pressed and released at once, so both land between two of the game's frames), pointer moves, and looks at
-/// the screen's pixels. Window-relative coordinates throughout.
+/// (pressed and released at once, so both land between two of the game's frames), pointer moves (to a point, or by an
+/// amount as a mouse moves it), and looks at the screen's pixels. Window-relative coordinates throughout.
 /// </summary>
 public sealed unsafe partial class X11Player : IDisposable
 {
@@ -72,6 +72,41 @@ public sealed unsafe partial class X11Player : IDisposable
     {
         XTestFakeMotionEvent(_display, -1, _originX + x, _originY + y, 0);
         XFlush(_display);
+    }
+
+    /// <summary>
+    /// Moves the pointer by this much as a mouse does: relative motion, which the server passes on as the device's own
+    /// motion even where the pointer stands at the screen's edge (absolute moves, as <see cref="MoveTo"/>, give none).
+    /// </summary>
+    public void MoveBy(int dx, int dy)
+    {
+        XTestFakeRelativeMotionEvent(_display, dx, dy, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Where the pointer is, in window coordinates.</summary>
+    public (int X, int Y) PointerPosition()
+    {
+        XQueryPointer(_display, _window, out _, out _, out _, out _, out var x, out var y, out _);
+        return (x, y);
+    }
+
+    /// <summary>The colours of every <paramref name="step"/>th pixel of a window rectangle, row by row.</summary>
+    public (byte R, byte G, byte B)[] Pixels(int x, int y, int width, int height, int step)
+    {
+        var image = XGetImage(_display, _window, x, y, (uint)width, (uint)height, AllPlanes, ZPixmap);
+        Assert.True(image != IntPtr.Zero, $"The window's pixels at {x}, {y} ({width} x {height}) cannot be read");
+        var pixels = new List<(byte, byte, byte)>();
+        for (var row = 0; row < height; row += step)
+        {
+            for (var column = 0; column < width; column += step)
+            {
+                var value = (uint)XGetPixel(image, column, row);
+                pixels.Add(((byte)(value >> 16), (byte)(value >> 8), (byte)value));
+            }
+        }
+        XDestroyImage(image);
+        return pixels.ToArray();
     }
 
     /// <summary>Presses and releases the left button at once, at a window point.</summary>
@@ -318,6 +353,14 @@ public sealed unsafe partial class X11Player : IDisposable
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeRelativeMotionEvent(IntPtr display, int dx, int dy, nuint delay);
+
+    [LibraryImport("libX11.so.6")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child, out int rootX, out int rootY,
+        out int windowX, out int windowY, out uint mask);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);

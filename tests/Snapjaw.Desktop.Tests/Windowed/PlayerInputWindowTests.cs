@@ -7,7 +7,8 @@ namespace Snapjaw.Desktop.Tests.Windowed;
 
 /// <summary>
 /// The real window on a screen of its own, played with key taps and clicks pressed and released at once (so
-/// that each lands between two frames: every one of them has to count, and only once), and its captured cursor.
+/// that each lands between two frames: every one of them has to count, and only once), and its captured cursor, turned
+/// by a mouse's relative motion.
 /// </summary>
 public sealed class PlayerInputWindowTests : IDisposable
 {
@@ -98,6 +99,76 @@ public sealed class PlayerInputWindowTests : IDisposable
         Assert.True(WaitUntil(player.PointerIsGrabbed, Soon), "The cursor was not captured again when play went on");
         var run = await game.StopAsync();
         Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
+    [Fact]
+    public async Task With_the_cursor_captured_a_mouse_s_motion_turns_the_camera_also_once_the_pointer_is_at_the_screen_s_edge()
+    {
+        StoreRecordPlayedWith(InputDevice.MouseKeyboard);
+        using var game = GameProcess.Start(["--scene", "GamePlay_NEW", "--mode", "Beach", "--level", "1", "--offline",
+            "--data-dir", _data.Path], _screen.Display);
+        using var player = X11Player.Attach(_screen.Display, "Snapjaw", StartUp);
+        var start = new ScreenLayout(1280, 720).FromCenter(-150, 265);
+        Assert.True(WaitUntil(() => player.IsColor((100, 20), Black, 4) && !player.IsColor((640, 360), Black, 12), StartUp),
+            "The intro's letterbox never showed");
+        player.Tap(Return);
+        Assert.True(player.WaitForColor(start.X, start.Y, Leaf, ButtonTolerance, Soon), "The START panel did not come");
+        player.Tap(Return);
+        Assert.True(WaitUntil(player.PointerIsGrabbed, Soon), "Play began but the cursor was not captured");
+        // The camera swings behind the crocodile as play begins; then the place stands still but for the prey.
+        Assert.True(player.WaitForFrames(60, Soon), "The game stopped drawing frames");
+        // The pointer stood near the window's corner: its jump to the middle as it was captured is no motion of the mouse.
+        var sky = SkyShare(player.Pixels(380, 10, 160, 60, 4));
+        Assert.True(sky > 0.5, $"Only {sky:P0} of the top of the view is sky: the capture's jump of the pointer turned the camera");
+
+        var still = Scenery(player);
+        Assert.True(player.WaitForFrames(30, Soon), "The game stopped drawing frames");
+        var stillChanged = ChangedShare(still, Scenery(player));
+        TurnBy(player, 200);
+        var turnChanged = ChangedShare(still, Scenery(player));
+        // Far further than the window is wide: the pointer is held at its edge, and a mouse still reports its motion.
+        TurnBy(player, 1600);
+        Assert.Equal(1279, player.PointerPosition().X);
+        var atEdge = Scenery(player);
+        TurnBy(player, 200);
+        var edgeChanged = ChangedShare(atEdge, Scenery(player));
+
+        Assert.True(stillChanged < 0.1, $"{stillChanged:P0} of the place changed with no mouse motion");
+        Assert.True(turnChanged > 0.15, $"Only {turnChanged:P0} of the place changed after the mouse moved 200 pixels: the camera did not turn");
+        Assert.True(edgeChanged > 0.15, $"Only {edgeChanged:P0} of the place changed after the mouse moved on at the screen's edge");
+        var run = await game.StopAsync();
+        Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
+    /// <summary>Moves the mouse sideways in steps, as a hand does, and lets the view settle.</summary>
+    private static void TurnBy(X11Player player, int pixels)
+    {
+        const int step = 40;
+        for (var moved = 0; moved < pixels; moved += step)
+        {
+            player.MoveBy(step, 0);
+            Assert.True(player.WaitForFrames(1, Soon), "The game stopped drawing frames");
+        }
+        Assert.True(player.WaitForFrames(30, Soon), "The game stopped drawing frames");
+    }
+
+    // The band of sky, sea and palms above the crocodile, clear of the HUD's bar, clock, minimap and hint.
+    private static (byte R, byte G, byte B)[] Scenery(X11Player player) => player.Pixels(40, 110, 1000, 220, 4);
+
+    private static double SkyShare((byte R, byte G, byte B)[] pixels) => pixels.Count(p => p.B > p.R + 30) / (double)pixels.Length;
+
+    private static double ChangedShare((byte R, byte G, byte B)[] before, (byte R, byte G, byte B)[] after)
+    {
+        var changed = 0;
+        for (var i = 0; i < before.Length; i++)
+        {
+            var difference = Math.Abs(before[i].R - after[i].R) + Math.Abs(before[i].G - after[i].G) + Math.Abs(before[i].B - after[i].B);
+            if (difference > 60)
+            {
+                changed++;
+            }
+        }
+        return (double)changed / before.Length;
     }
 
     private void StoreRecordPlayedWith(InputDevice device)
