@@ -54,6 +54,7 @@ internal sealed class InputFeeder(X11RawButtons? rawButtons)
     private readonly bool[] _mouseDownAtLastFeed = new bool[MouseButtons.Length];
     private readonly int[] _rawPresses = new int[X11RawButtons.ButtonCount];
     private readonly int[] _rawReleases = new int[X11RawButtons.ButtonCount];
+    private bool _pointerInside;
 
     public void Feed(InputState input)
     {
@@ -71,6 +72,13 @@ internal sealed class InputFeeder(X11RawButtons? rawButtons)
             }
         }
         FeedMouseButtons(input);
+        // The window learns where the pointer is only once it comes in: that jump from wherever it was is no motion.
+        var pointerInside = Raylib.IsCursorOnScreen();
+        if (pointerInside && !_pointerInside)
+        {
+            input.ForgetMousePosition();
+        }
+        _pointerInside = pointerInside;
         input.SetMousePosition(Raylib.GetMousePosition());
         FeedGamepad(input);
     }

@@ -56,6 +56,8 @@ public sealed class PlayerInputWindowTests : IDisposable
         Assert.True(player.WaitForColor(resume.X, resume.Y, Leaf, ButtonTolerance, Soon), "One tap of Escape did not pause");
         // A new record on this machine (no touch screen) plays with the mouse: the pause gives the cursor back first.
         Assert.True(WaitUntil(() => !player.PointerIsGrabbed(), Soon), "The pause did not give the cursor back");
+        // Let go, the pointer is put in the window's middle a moment later; a hand on the mouse takes longer than that.
+        Assert.True(player.WaitForFrames(5, Soon), "The game stopped drawing frames");
 
         player.Click(resume.X, resume.Y);
         Assert.True(WaitUntil(() => !player.IsColor(resume, Leaf, ButtonTolerance), Soon), "One instant click on RESUME did not resume");
@@ -124,17 +126,17 @@ public sealed class PlayerInputWindowTests : IDisposable
         var still = Scenery(player);
         Assert.True(player.WaitForFrames(30, Soon), "The game stopped drawing frames");
         var stillChanged = ChangedShare(still, Scenery(player));
-        TurnBy(player, 200);
+        TurnBy(player, 300);
         var turnChanged = ChangedShare(still, Scenery(player));
-        // Far further than the window is wide: the pointer is held at its edge, and a mouse still reports its motion.
-        TurnBy(player, 1600);
+        // Further than the pointer can go: it is held at the screen's edge, and a mouse there still reports its motion.
+        TurnBy(player, 1200);
         Assert.Equal(1279, player.PointerPosition().X);
         var atEdge = Scenery(player);
-        TurnBy(player, 200);
+        TurnBy(player, 300);
         var edgeChanged = ChangedShare(atEdge, Scenery(player));
 
         Assert.True(stillChanged < 0.1, $"{stillChanged:P0} of the place changed with no mouse motion");
-        Assert.True(turnChanged > 0.15, $"Only {turnChanged:P0} of the place changed after the mouse moved 200 pixels: the camera did not turn");
+        Assert.True(turnChanged > 0.15, $"Only {turnChanged:P0} of the place changed after the mouse moved 300 pixels: the camera did not turn");
         Assert.True(edgeChanged > 0.15, $"Only {edgeChanged:P0} of the place changed after the mouse moved on at the screen's edge");
         var run = await game.StopAsync();
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -19,10 +19,12 @@ public sealed class SandboxWindowTests : IDisposable
     [Fact]
     public async Task The_sandbox_shows_sky_above_green_ground_the_pond_on_the_right_and_the_patterned_crocodile_in_the_middle_below()
     {
-        GameProcess.RequireDisplay();
         var screenshot = _data.File("sandbox.png");
+        // A screen of its own: with the keyboard and mouse the yard's camera follows the pointer, which other tests move.
+        using var screen = VirtualScreen.Start();
 
-        var run = await GameProcess.RunAsync(["--scene", "Sandbox", "--frames", "90", "--screenshot", screenshot, "--data-dir", _data.Path]);
+        var run = await GameProcess.RunAsync(["--scene", "Sandbox", "--frames", "90", "--screenshot", screenshot, "--data-dir", _data.Path],
+            environment => environment["DISPLAY"] = screen.Display);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(screenshot);
