@@ -165,7 +165,7 @@ public sealed class GameplayUi
 
     private SceneObject InstructionPanel(SceneObject canvas)
     {
-        var (panel, card) = Card(canvas, "InstructionPanel", new Vector2(1000f, 720f));
+        var (panel, card) = UiKit.Card(canvas, "InstructionPanel", new Vector2(1000f, 720f));
         // The card is the panel's first child and holds its texts by position: 1-3 names, 4-6 meat, 7 target.
         UiKit.Text(card, "Title", "HUNT", 84f, Palette.Sun, UiAnchor.Top, new Vector2(0f, 40f), new Vector2(700f, 100f));
         for (var i = 0; i < 3; i++)
@@ -199,7 +199,7 @@ public sealed class GameplayUi
 
     private SceneObject PausePanel(SceneObject canvas)
     {
-        var (panel, card) = Card(canvas, "PausePanel", new Vector2(760f, 640f));
+        var (panel, card) = UiKit.Card(canvas, "PausePanel", new Vector2(760f, 640f));
         UiKit.Text(card, "Title", "PAUSED", 90f, Palette.Sun, UiAnchor.Top, new Vector2(0f, 50f), new Vector2(700f, 110f));
         var resume = UiKit.Button(card, "ResumeButton", "RESUME", Palette.Leaf, UiAnchor.Top, new Vector2(0f, 210f), new Vector2(440f, 110f), Manager.Resume);
         resume.Shortcut = Key.Enter;
@@ -219,7 +219,7 @@ public sealed class GameplayUi
 
     private SceneObject WinPanel(SceneObject canvas)
     {
-        var (panel, card) = Card(canvas, "WinPanel", new Vector2(1040f, 800f));
+        var (panel, card) = UiKit.Card(canvas, "WinPanel", new Vector2(1040f, 800f));
         AddModeTitles(card, Manager.modeText, "WinMode", "LEVEL COMPLETE");
         Manager.total.Add(FigureRow(card, "WinMeat", "MEAT EARNED", 280f, Palette.Meat));
         Manager.timeT.Add(FigureRow(card, "WinTime", "TIME LEFT", 380f, Palette.Cream));
@@ -236,7 +236,7 @@ public sealed class GameplayUi
 
     private SceneObject FailPanel(SceneObject canvas)
     {
-        var (panel, card) = Card(canvas, "FailPanel", new Vector2(1040f, 800f));
+        var (panel, card) = UiKit.Card(canvas, "FailPanel", new Vector2(1040f, 800f));
         AddModeTitles(card, Manager.LfailmodeText, "FailMode", "OUT OF TIME");
         Manager.total.Add(FigureRow(card, "FailMeat", "MEAT EATEN", 280f, Palette.Meat));
         Manager.timeT.Add(FigureRow(card, "FailTime", "TIME", 380f, Palette.Cream));
@@ -261,14 +261,6 @@ public sealed class GameplayUi
         UiKit.Image(notice.Owner, name + "Mark", Palette.Sun, UiAnchor.Left, new Vector2(18f, 0f), new Vector2(12f, 90f)).CornerRadius = 6f;
         UiKit.Text(notice.Owner, name + "Text", text, 38f, Palette.Cream, UiAnchor.Center, new Vector2(12f, 0f), new Vector2(340f, 120f));
         return notice.Owner;
-    }
-
-    private static (SceneObject Panel, SceneObject Card) Card(SceneObject canvas, string name, Vector2 size)
-    {
-        var panel = UiKit.Panel(canvas, name, Palette.Shade).Owner;
-        var card = UiKit.Image(panel, name + "Card", Palette.SwampDeep.WithAlpha(0.96f), UiAnchor.Center, Vector2.Zero, size);
-        card.CornerRadius = 48f;
-        return (panel, card.Owner);
     }
 
     private static void AddModeTitles(SceneObject card, List<SceneObject> titles, string prefix, string heading)
