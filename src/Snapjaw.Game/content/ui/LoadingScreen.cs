@@ -20,9 +20,7 @@ public static class LoadingScreen
         UiKit.Panel(canvas, "Background", Palette.SwampDeep).RaycastTarget = false;
         UiKit.Text(canvas, "Title", title, 190f, Palette.Sun, UiAnchor.Center, new Vector2(0f, -150f), new Vector2(1400f, 220f));
         UiKit.Text(canvas, "Tagline", tagline, 48f, Palette.Cream, UiAnchor.Center, new Vector2(0f, 0f), new Vector2(1400f, 70f));
-        UiKit.Image(canvas, "LoadingTrack", Palette.BarTrack, UiAnchor.Center, new Vector2(0f, 190f), new Vector2(900f, 44f));
-        var bar = UiKit.Image(canvas, "LoadingBar", Palette.Leaf, UiAnchor.Center, new Vector2(0f, 190f), new Vector2(884f, 30f));
-        bar.FillAmount = 0f;
+        var bar = UiKit.LoadingBar(canvas, "LoadingBar", 190f);
         UiKit.Text(canvas, "LoadingText", "LOADING", 40f, Palette.Cream, UiAnchor.Center, new Vector2(-30f, 260f), new Vector2(400f, 60f));
         var dots = new SceneObject[3];
         for (var i = 0; i < dots.Length; i++)

@@ -73,10 +73,7 @@ public static class MenuDialogs
         var panel = UiKit.Panel(canvas, "LoadingPanel", Palette.SwampDeep).Owner;
         UiKit.Text(panel, "LoadingTitle", "SNAPJAW", 170f, Palette.Sun, UiAnchor.Center, new Vector2(0f, -190f), new Vector2(1400f, 200f));
         menu.loadingLevelText = UiKit.Text(panel, "LoadingLevel", "", 56f, Palette.Cream, UiAnchor.Center, new Vector2(0f, -30f), new Vector2(1400f, 80f));
-        UiKit.Image(panel, "LoadingTrack", Palette.BarTrack, UiAnchor.Center, new Vector2(0f, 110f), new Vector2(900f, 44f));
-        var bar = UiKit.Image(panel, "LoadingLine", Palette.Leaf, UiAnchor.Center, new Vector2(0f, 110f), new Vector2(884f, 30f));
-        bar.FillAmount = 0f;
-        menu.loadingLineImage = bar;
+        menu.loadingLineImage = UiKit.LoadingBar(panel, "LoadingLine", 110f);
         UiKit.Text(panel, "LoadingText", "LOADING", 40f, Palette.Cream, UiAnchor.Center, new Vector2(0f, 180f), new Vector2(400f, 60f));
         UiKit.Text(panel, "LoadingTip", "Tip: walk too long without sprinting and time slows down — hold Shift!", 32f, Palette.Cream.WithAlpha(0.7f),
             UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(1600f, 50f));

@@ -126,6 +126,15 @@ public static class UiKit
         return track.Owner.AddComponent<Toggle>(t => t.Mark = on.Owner);
     }
 
+    /// <summary>A loading screen's bar, empty: a dark track ("LoadingTrack") and the green line that fills it, <paramref name="y"/> below the centre.</summary>
+    public static Image LoadingBar(SceneObject parent, string name, float y)
+    {
+        Image(parent, "LoadingTrack", Palette.BarTrack, UiAnchor.Center, new Vector2(0f, y), new Vector2(900f, 44f));
+        var bar = Image(parent, name, Palette.Leaf, UiAnchor.Center, new Vector2(0f, y), new Vector2(884f, 30f));
+        bar.FillAmount = 0f;
+        return bar;
+    }
+
     /// <summary>A slider the player drags or steps with the arrows: a dark track and a green fill.</summary>
     public static Slider Slider(SceneObject parent, string name, UiAnchor anchor, Vector2 position, Vector2 size, float min, float max, float step)
     {
