@@ -9,7 +9,6 @@ public static class SceneNames
     /// <summary>The levels; the result panels reload it as "Gameplay_NEW".</summary>
     public const string GamePlayNew = "GamePlay_NEW";
 
-
     /// <summary>The second main menu.</summary>
     public const string MainManu = "MainManu";
 

@@ -15,7 +15,6 @@ public sealed class ClassicGameplayTests : IDisposable
 {
     private readonly GameHarness _game = new();
 
-
     public void Dispose() => _game.Dispose();
 
     private FreeRoam Round => _game.Component<FreeRoam>();

@@ -13,7 +13,6 @@ public sealed class ClassicDailyRewardTests : IDisposable
     private readonly GameHarness _game = new();
     private DateTime _now = Monday;
 
-
     public void Dispose() => _game.Dispose();
 
     private PreferenceStore Preferences => _game.World.Preferences;

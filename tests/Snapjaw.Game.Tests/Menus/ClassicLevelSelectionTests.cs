@@ -10,7 +10,6 @@ public sealed class ClassicLevelSelectionTests : IDisposable
 {
     private readonly GameHarness _game = new();
 
-
     public void Dispose() => _game.Dispose();
 
     private LevelHandler Levels => _game.Component<LevelHandler>();

@@ -8,7 +8,6 @@ public sealed class ClassicMenuAllocationTests : IDisposable
 {
     private readonly GameHarness _game = new();
 
-
     public void Dispose() => _game.Dispose();
 
     [Theory]

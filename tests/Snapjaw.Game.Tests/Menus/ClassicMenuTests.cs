@@ -10,7 +10,6 @@ public sealed class ClassicMenuTests : IDisposable
 {
     private readonly GameHarness _game = new();
 
-
     public void Dispose() => _game.Dispose();
 
     private MainMenueHandler Menu => _game.Component<MainMenueHandler>();

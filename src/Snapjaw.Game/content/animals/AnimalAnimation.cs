@@ -20,7 +20,6 @@ public static class AnimalAnimation
     public const string Attack = "Attack";
     public const string Hit = "Hit";
 
-
     /// <summary>Float parameter: walk cycles per stride-second of this species (short legs step quicker).</summary>
     public const string CadenceParameter = "cadence";
 
