@@ -1,6 +1,7 @@
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.UI;
 using Snapjaw.Game.Content.Ui;
+using Snapjaw.Game.Content.Ui.Ads;
 using Snapjaw.Game.Menus;
 
 namespace Snapjaw.Game.Tests.Menus;
@@ -57,6 +58,39 @@ public sealed class MenuLayoutTests : IDisposable
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_panel_puts_anything_under_the_menus_banner(int width, int height)
+    {
+        _menu.Record.beachLevels = 10;
+        _menu.OpenMenu();
+        _menu.Menu.ModeSelection("Beach");
+        _menu.World.Platform.ScreenWidth = width;
+        _menu.World.Platform.ScreenHeight = height;
+        _menu.Game.StepSeconds(2);
+        var banner = _menu.Game.Object(HouseAdArt.BannerFrameName);
+        var problems = new List<string>();
+
+        for (var index = 0; index < Menu.PanelCount; index++)
+        {
+            Show(index);
+            Assert.True(banner.ActiveInHierarchy, "The menu's banner is not on the screen");
+            if (index == Menu.SettingsPanel)
+            {
+                foreach (var tab in new[] { "DisplayTab", "ControlsTab", "SoundTab", "KeysTab" })
+                {
+                    _menu.Game.Object(tab).GetComponent<Button>()!.Click();
+                    _menu.Game.StepFrames(1);
+                    problems.AddRange(UnderBanner(Check($"settings {tab}", _menu.Game.Object("SettingsPanel"), width, height, above: banner)));
+                }
+                continue;
+            }
+            problems.AddRange(UnderBanner(Check($"panel {index}", _menu.Panel(index), width, height, OpenPanels.Contains(index), banner)));
+        }
+
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
     [Fact]
     public void The_menu_lays_out_again_when_the_window_changes_size()
     {
@@ -73,6 +107,9 @@ public sealed class MenuLayoutTests : IDisposable
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
+    private static IEnumerable<string> UnderBanner(IEnumerable<string> problems) =>
+        problems.Where(problem => problem.Contains(HouseAdArt.BannerFrameName, StringComparison.Ordinal));
+
     private void Show(int index)
     {
         for (var i = 0; i < Menu.PanelCount; i++)
@@ -82,10 +119,14 @@ public sealed class MenuLayoutTests : IDisposable
         _menu.Game.StepFrames(1);
     }
 
-    private IEnumerable<string> Check(string where, SceneObject panel, int width, int height, bool withCorners = false)
+    private IEnumerable<string> Check(string where, SceneObject panel, int width, int height, bool withCorners = false, SceneObject? above = null)
     {
         var content = new List<(SceneObject Owner, UiBox Box)>();
         Collect(panel, content);
+        if (above is not null)
+        {
+            Collect(above, content);
+        }
         if (withCorners)
         {
             Collect(_menu.Game.Object("MeatBadge"), content);

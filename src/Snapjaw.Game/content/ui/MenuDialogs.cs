@@ -76,7 +76,7 @@ public static class MenuDialogs
         menu.loadingLineImage = UiKit.LoadingBar(panel, "LoadingLine", 110f);
         UiKit.Text(panel, "LoadingText", "LOADING", 40f, Palette.Cream, UiAnchor.Center, new Vector2(0f, 180f), new Vector2(400f, 60f));
         UiKit.Text(panel, "LoadingTip", "Tip: walk too long without sprinting and time slows down — hold Shift!", 32f, Palette.Cream.WithAlpha(0.7f),
-            UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(1600f, 50f));
+            UiAnchor.Bottom, new Vector2(0f, -170f), new Vector2(1600f, 50f));
         // A panel of its own for the keyboard: nothing under it can be pressed while the level loads.
         MenuPanels.Navigation(panel, null);
         return panel;

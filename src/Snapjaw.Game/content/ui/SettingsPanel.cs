@@ -62,7 +62,7 @@ public sealed class SettingsPanel
         settings.settingsBtnText = apply.Owner.GetChild(0).GetComponent<Label>();
         settings.settingsApplyBtnTextColor = Palette.Cream.WithAlpha(0.45f);
         settings.settingsBtnText!.Color = settings.settingsApplyBtnTextColor;
-        var applied = UiKit.Text(card, "SettingsApplied", "Settings applied", 40f, Palette.Leaf, UiAnchor.BottomLeft, new Vector2(80f, -56f), new Vector2(560f, 60f), TextAlignment.Left);
+        var applied = UiKit.Text(card, "SettingsApplied", "Settings applied", 40f, Palette.Leaf, UiAnchor.BottomLeft, new Vector2(80f, -80f), new Vector2(560f, 60f), TextAlignment.Left);
         applied.Owner.AddComponent<TimedText>(t => t.removeAfterSecs = ConfirmationSeconds);
         settings.timedText = applied.Owner;
         MenuPanels.Navigation(panel, close, settings.resolutionSlider!);

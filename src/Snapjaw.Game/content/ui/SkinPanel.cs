@@ -37,17 +37,18 @@ public static class SkinPanel
         menu.rButton = Arrow(panel, "RightButton", ">", UiAnchor.Right, new Vector2(-160f, 0f), menu.CrocodileSelectionR);
 
         menu.lockImage = UiKit.Padlock(panel, "SkinLock", UiAnchor.Center, new Vector2(0f, -60f), 150f);
-        menu.crocodileNameText = UiKit.Text(panel, "CrocodileName", "", 72f, Palette.Cream, UiAnchor.Bottom, new Vector2(0f, -330f), new Vector2(900f, 90f));
+        menu.crocodileNameText = UiKit.Text(panel, "CrocodileName", "", 72f, Palette.Cream, UiAnchor.Bottom, new Vector2(0f, -370f), new Vector2(900f, 90f));
 
-        var price = UiKit.Image(panel, "SkinPrice", Palette.Shade, UiAnchor.Bottom, new Vector2(0f, -225f), new Vector2(300f, 84f));
+        var price = UiKit.Image(panel, "SkinPrice", Palette.Shade, UiAnchor.Bottom, new Vector2(0f, -265f), new Vector2(300f, 84f));
         price.CornerRadius = 42f;
         UiKit.Image(price.Owner, "SkinPriceIcon", Palette.Meat, UiAnchor.Left, new Vector2(18f, 0f), new Vector2(58f, 58f), ImageShape.Circle).Icon = "meat";
         menu.unlockMeatAmountText = UiKit.Text(price.Owner, "SkinPriceText", "", 50f, Palette.Cream, UiAnchor.Right, new Vector2(-26f, 0f), new Vector2(190f, 70f), TextAlignment.Right);
         menu.unlockMeatAmount = price.Owner;
 
-        menu.unlockButton = UiKit.Button(panel, "BuyButton", "BUY", Palette.Sun, Palette.SwampDeep, UiAnchor.Bottom, new Vector2(0f, -90f),
+        // BUY and CHOOSE stand clear of the menu's banner at the bottom of the window, which takes the presses over it.
+        menu.unlockButton = UiKit.Button(panel, "BuyButton", "BUY", Palette.Sun, Palette.SwampDeep, UiAnchor.Bottom, new Vector2(0f, -150f),
             new Vector2(440f, 110f), menu.BuyCroc);
-        menu.nextButton = UiKit.Button(panel, "ChooseButton", "CHOOSE", Palette.Leaf, Palette.SwampDeep, UiAnchor.Bottom, new Vector2(0f, -90f),
+        menu.nextButton = UiKit.Button(panel, "ChooseButton", "CHOOSE", Palette.Leaf, Palette.SwampDeep, UiAnchor.Bottom, new Vector2(0f, -150f),
             new Vector2(440f, 110f), MenuPanels.Go(menu, Menu.SkinsPanel, Menu.ModesPanel));
 
         MenuPanels.Navigation(panel, MenuPanels.Go(menu, Menu.SkinsPanel, Menu.MainPanel), menu.nextButton, menu.unlockButton);
