@@ -3,6 +3,7 @@ using Snapjaw.Engine.UI;
 using Snapjaw.Game.Content.Ui;
 using Snapjaw.Game.Content.Ui.Ads;
 using Snapjaw.Game.Menus;
+using Snapjaw.Game.Tests.Support;
 
 namespace Snapjaw.Game.Tests.Menus;
 
@@ -81,11 +82,11 @@ public sealed class MenuLayoutTests : IDisposable
                 {
                     _menu.Game.Object(tab).GetComponent<Button>()!.Click();
                     _menu.Game.StepFrames(1);
-                    problems.AddRange(UnderBanner(Check($"settings {tab}", _menu.Game.Object("SettingsPanel"), width, height, above: banner)));
+                    problems.AddRange(ScreenLayout.Covered($"settings {tab}", _menu.Game.Object("SettingsPanel"), banner, width, height));
                 }
                 continue;
             }
-            problems.AddRange(UnderBanner(Check($"panel {index}", _menu.Panel(index), width, height, OpenPanels.Contains(index), banner)));
+            problems.AddRange(ScreenLayout.Covered($"panel {index}", _menu.Panel(index), banner, width, height));
         }
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));
@@ -107,9 +108,6 @@ public sealed class MenuLayoutTests : IDisposable
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
-    private static IEnumerable<string> UnderBanner(IEnumerable<string> problems) =>
-        problems.Where(problem => problem.Contains(HouseAdArt.BannerFrameName, StringComparison.Ordinal));
-
     private void Show(int index)
     {
         for (var i = 0; i < Menu.PanelCount; i++)
@@ -119,61 +117,11 @@ public sealed class MenuLayoutTests : IDisposable
         _menu.Game.StepFrames(1);
     }
 
-    private IEnumerable<string> Check(string where, SceneObject panel, int width, int height, bool withCorners = false, SceneObject? above = null)
+    private IEnumerable<string> Check(string where, SceneObject panel, int width, int height, bool withCorners = false)
     {
-        var content = new List<(SceneObject Owner, UiBox Box)>();
-        Collect(panel, content);
-        if (above is not null)
-        {
-            Collect(above, content);
-        }
-        if (withCorners)
-        {
-            Collect(_menu.Game.Object("MeatBadge"), content);
-            Collect(_menu.Game.Object("VersionNo"), content);
-        }
-        foreach (var (owner, box) in content)
-        {
-            if (box.X < -0.5f || box.Y < -0.5f || box.Right > width + 0.5f || box.Bottom > height + 0.5f)
-            {
-                yield return $"{where}: {owner.Name} {box} leaves the {width}x{height} window";
-            }
-        }
-        for (var i = 0; i < content.Count; i++)
-        {
-            for (var j = i + 1; j < content.Count; j++)
-            {
-                var (a, boxA) = content[i];
-                var (b, boxB) = content[j];
-                if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform))
-                {
-                    continue;
-                }
-                var overlapX = Math.Min(boxA.Right, boxB.Right) - Math.Max(boxA.X, boxB.X);
-                var overlapY = Math.Min(boxA.Bottom, boxB.Bottom) - Math.Max(boxA.Y, boxB.Y);
-                if (overlapX > 1f && overlapY > 1f)
-                {
-                    yield return $"{where}: {a.Name} {boxA} overlaps {b.Name} {boxB} at {width}x{height}";
-                }
-            }
-        }
-    }
-
-    /// <summary>What a player reads or presses: shown widgets and labels with text.</summary>
-    private static void Collect(SceneObject sceneObject, List<(SceneObject, UiBox)> content)
-    {
-        if (!sceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-        var rect = sceneObject.GetComponent<UiRect>();
-        if (rect is not null && (sceneObject.GetComponent<ISelectable>() is not null || sceneObject.GetComponent<Label>() is { Text.Length: > 0 }))
-        {
-            content.Add((sceneObject, rect.ScreenBox));
-        }
-        for (var i = 0; i < sceneObject.ChildCount; i++)
-        {
-            Collect(sceneObject.GetChild(i), content);
-        }
+        var content = withCorners
+            ? ScreenLayout.Content(panel, _menu.Game.Object("MeatBadge"), _menu.Game.Object("VersionNo"))
+            : ScreenLayout.Content(panel);
+        return ScreenLayout.Problems(where, content, width, height);
     }
 }
