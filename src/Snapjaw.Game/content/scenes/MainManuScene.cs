@@ -173,10 +173,11 @@ public static class MainManuScene
         // Escape on the main panel asks before leaving, as the other menu does.
         ClassicUi.Navigable(panel, handler.Exit, buttons[0]);
         coins.Add(ClassicUi.MeatBadge(panel, "MainMeat", UiAnchor.TopRight, new Vector2(-40f, 40f)));
-        UiKit.Button(panel, "NewMenuButton", "MAIN MENU", Palette.Shade, UiAnchor.BottomRight, new Vector2(-700f, -40f), new Vector2(300f, 90f),
+        // The row stands clear of the main menu's banner, which stays at the bottom of the window and takes the presses over it.
+        UiKit.Button(panel, "NewMenuButton", "MAIN MENU", Palette.Shade, UiAnchor.BottomRight, new Vector2(-700f, -110f), new Vector2(300f, 90f),
             handler.NewMainMenu);
-        UiKit.Button(panel, "MoreGamesButton", "MORE GAMES", Palette.Shade, UiAnchor.BottomRight, new Vector2(-370f, -40f), new Vector2(300f, 90f), handler.MoreGames);
-        UiKit.Button(panel, "RateUsButton", "RATE US", Palette.Shade, UiAnchor.BottomRight, new Vector2(-40f, -40f), new Vector2(300f, 90f), handler.RateUs);
+        UiKit.Button(panel, "MoreGamesButton", "MORE GAMES", Palette.Shade, UiAnchor.BottomRight, new Vector2(-370f, -110f), new Vector2(300f, 90f), handler.MoreGames);
+        UiKit.Button(panel, "RateUsButton", "RATE US", Palette.Shade, UiAnchor.BottomRight, new Vector2(-40f, -110f), new Vector2(300f, 90f), handler.RateUs);
     }
 
     private static void Showcase(SceneObject canvas, MainMenueHandler handler, List<Label> coins)
@@ -205,7 +206,7 @@ public static class MainManuScene
         var locks = new SceneObject[Prices.Length];
         for (var i = 0; i < plates.Length; i++)
         {
-            var plate = UiKit.Image(panel, $"Car{i}", Palette.Shade, UiAnchor.Bottom, new Vector2(0f, -190f), new Vector2(560f, 100f));
+            var plate = UiKit.Image(panel, $"Car{i}", Palette.Shade, UiAnchor.Bottom, new Vector2(0f, -250f), new Vector2(560f, 100f));
             plate.CornerRadius = 50f;
             UiKit.Text(plate.Owner, $"Car{i}Owned", "OWNED", 52f, Palette.Leaf, UiAnchor.Center, Vector2.Zero, new Vector2(540f, 90f));
             var locked = UiKit.Image(plate.Owner, $"Car{i}Locked", Palette.SwampDeep, UiAnchor.Center, Vector2.Zero, new Vector2(560f, 100f));
@@ -220,9 +221,9 @@ public static class MainManuScene
         }
         handler.Car = plates;
         handler.CarUnlock = locks;
-        UiKit.Button(panel, "BuyButton", "BUY", Palette.Sun, Palette.SwampDeep, UiAnchor.Bottom, new Vector2(-220f, -50f), new Vector2(380f, 110f),
+        UiKit.Button(panel, "BuyButton", "BUY", Palette.Sun, Palette.SwampDeep, UiAnchor.Bottom, new Vector2(-220f, -110f), new Vector2(380f, 110f),
             () => handler.CarBuy(handler.checkCar));
-        var select = UiKit.Button(panel, "SelectButton", "SELECT", Palette.Leaf, UiAnchor.Bottom, new Vector2(220f, -50f), new Vector2(380f, 110f),
+        var select = UiKit.Button(panel, "SelectButton", "SELECT", Palette.Leaf, UiAnchor.Bottom, new Vector2(220f, -110f), new Vector2(380f, 110f),
             () => handler.playerselect(handler.checkCar));
         ClassicUi.Navigable(panel, handler.BackPlayerSelection, select);
         handler.LessMoney = ClassicUi.Notice(panel, "LessMoney", "Not enough meat!");
@@ -327,7 +328,7 @@ public static class MainManuScene
 
     private static void Shop(SceneObject canvas, MainMenueHandler handler, List<Label> coins)
     {
-        var (panel, card) = UiKit.Card(canvas, "ShopPanal", new Vector2(900f, 860f));
+        var (panel, card) = UiKit.Card(canvas, "ShopPanal", new Vector2(900f, 820f));
         handler.ShopPanal = panel;
         ClassicUi.Heading(card, "ShopHeading", "SHOP", 50f, 80f);
         coins.Add(ClassicUi.MeatBadge(card, "ShopMeat", UiAnchor.Top, new Vector2(0f, 170f)));
