@@ -1,4 +1,3 @@
-using Snapjaw.Engine.Core;
 using Snapjaw.Game.Content.Scenes;
 using Snapjaw.Game.Content.Ui.Ads;
 using Snapjaw.Game.Core;
@@ -42,6 +41,28 @@ public sealed class ClassicLayoutTests : IDisposable
         _game.World.Scenes.Load(LevelSelectionScene.Name);
         _game.StepFrames(2);
         problems.AddRange(ScreenLayout.Covered("level selection", _game.Object("LevelCanvas"), banner, width, height));
+
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(MenuLayoutTests.Windows), MemberType = typeof(MenuLayoutTests))]
+    public void The_classic_gameplays_line_of_controls_stays_clear_of_the_banner(int width, int height)
+    {
+        _game.World.Platform.ScreenWidth = width;
+        _game.World.Platform.ScreenHeight = height;
+        _game.Boot(SceneNames.MainMenu);
+        _game.StepSeconds(2);
+        _game.World.Scenes.Load(MainManuScene.Name);
+        _game.StepFrames(2);
+        GameManager.instance!.GMode = 0;
+        GameManager.instance.ChangeScene(LoadingScene.Name);
+        _game.StepSeconds(6);
+        Assert.Equal(ClassicGamePlayScene.Name, _game.World.Scenes.ActiveScene.Name);
+        var banner = _game.Object(HouseAdArt.BannerFrameName);
+        Assert.True(banner.ActiveInHierarchy, "The banner is not on the screen");
+
+        var problems = ScreenLayout.Covered("classic gameplay", _game.Object("ControlsHint"), banner, width, height).ToList();
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }

@@ -89,8 +89,8 @@ public sealed class ClassicGameplayUi
         pause.PadShortcut = GamepadButton.Start;
         PauseButton = pause;
         PauseHint = CrocodileHud.KeyHint(pause.Owner, "ESC", "START");
-        // The classic controls, for the device used last, between the stick and the buttons.
-        var hint = UiKit.Image(Hud, "ControlsHint", Palette.Shade, UiAnchor.Bottom, new Vector2(-60f, -30f), new Vector2(940f, 56f));
+        // The classic controls, for the device used last, between the stick and the buttons, above the banner.
+        var hint = UiKit.Image(Hud, "ControlsHint", Palette.Shade, UiAnchor.Bottom, new Vector2(-60f, -110f), new Vector2(940f, 56f));
         hint.CornerRadius = 28f;
         ControlsLine = hint.Owner;
         var keyboard = KeyboardControls(scene.World.Services.TryGet<KeyBindings>() ?? new KeyBindings());
