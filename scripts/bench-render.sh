@@ -19,12 +19,12 @@ qualities=("$@")
 [ ${#qualities[@]} -gt 0 ] || qualities=(2)
 IFS=, read -r -a wanted <<< "${SCENES:-menu,Beach 1,Snow 1,Jungle 3,Zoo}"
 
-dotnet build -c Release src/Snapjaw.Desktop -v quiet -nologo >/dev/null
 dotnet build -c Release bench/Snapjaw.RenderBaseline -v quiet -nologo >/dev/null
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-# Copies, so that a rebuild while the benchmark runs cannot change what is measured.
-cp -r src/Snapjaw.Desktop/bin/Release/net10.0 "$work/game-bin"
+# The game as players start it (scripts/publish.sh), and a copy of the baseline, so that a rebuild while the
+# benchmark runs cannot change what is measured.
+scripts/publish.sh "$work/game-bin" >/dev/null
 cp -r bench/Snapjaw.RenderBaseline/bin/Release/net10.0 "$work/baseline-bin"
 game="$work/game-bin/snapjaw.dll"
 baseline="$work/baseline-bin/render-baseline.dll"

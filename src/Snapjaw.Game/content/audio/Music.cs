@@ -4,8 +4,7 @@ namespace Snapjaw.Game.Content.Audio;
 
 /// <summary>
 /// The game's looping tunes: one for the main menu and one for each place, each composed the first time it is
-/// asked for and kept for the run. <see cref="Prepare"/> composes them in the background while the start-up screen
-/// and the menu show.
+/// asked for and kept for the run (<see cref="SoundCatalog.Prepare"/> composes them in the background at start).
 /// </summary>
 public static class Music
 {
@@ -19,14 +18,4 @@ public static class Music
 
     /// <summary>The tune of a mode number (0 Beach, 1 Snow, 2 Jungle); any other number plays the Beach's.</summary>
     public static AudioClip ForPlace(int mode) => PlaceClips[mode is >= 0 and < 3 ? mode : 0].Value;
-
-    /// <summary>Composes every tune, the menu's first, one after another on a worker thread, so that no scene waits for one later.</summary>
-    public static void Prepare() => _ = Task.Run(() =>
-    {
-        _ = MenuClip.Value;
-        foreach (var clip in PlaceClips)
-        {
-            _ = clip.Value;
-        }
-    });
 }

@@ -3,13 +3,39 @@ using Snapjaw.Game.Content.Animals;
 
 namespace Snapjaw.Game.Content.Audio;
 
-/// <summary>Every clip the game synthesises: for the sound export and the level checks.</summary>
+/// <summary>Every clip the game synthesises: for the sound export, the level checks, and making them all ahead of need.</summary>
 public static class SoundCatalog
 {
-    public static IEnumerable<AudioClip> All()
+    public static IEnumerable<AudioClip> All() => Tunes().Concat(Effects());
+
+    /// <summary>
+    /// Synthesises every clip on worker threads, each tune on its own (they take longest) and the effects on one
+    /// more, so that no scene waits for its sounds: a scene that asks for a clip still being made waits for that
+    /// one only. Called at the start of every run, whichever scene opens first.
+    /// </summary>
+    public static void Prepare()
     {
-        yield return Music.Menu;
-        foreach (var clip in Music.Places.Concat(Ambience.All))
+        foreach (var tune in TuneMakers())
+        {
+            _ = Task.Run(tune);
+        }
+        _ = Task.Run(() =>
+        {
+            foreach (var clip in Effects())
+            {
+                _ = clip;
+            }
+        });
+    }
+
+    private static IEnumerable<AudioClip> Tunes() => TuneMakers().Select(make => make());
+
+    private static Func<AudioClip>[] TuneMakers() =>
+        [() => Music.Menu, () => Music.ForPlace(0), () => Music.ForPlace(1), () => Music.ForPlace(2)];
+
+    private static IEnumerable<AudioClip> Effects()
+    {
+        foreach (var clip in Ambience.All)
         {
             yield return clip;
         }

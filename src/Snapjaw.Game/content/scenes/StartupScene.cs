@@ -16,7 +16,6 @@ public static class StartupScene
     public static IEnumerable<float> Build(Scene scene)
     {
         AddSurvivors(scene);
-        Music.Prepare();
         var bar = LoadingScreen.Build(scene, "SNAPJAW", "Bite. Eat. Beat the clock.");
         scene.CreateObject("StartLoadingHandler").AddComponent<StartLoadingHandler>(h => h.LoadingLine = bar);
         yield return 1f;
@@ -25,6 +24,7 @@ public static class StartupScene
     /// <summary>The objects that live from the first scene to the end of the run.</summary>
     public static void AddSurvivors(Scene scene)
     {
+        SoundCatalog.Prepare();
         var gameData = scene.World.Services.Get<GameData>();
         scene.CreateObject("PersistentDataManager").AddComponent<PersistentDataManager>(m => m.gameData = gameData);
         // Started after the keeper has restored the record.
