@@ -17,6 +17,8 @@ public static class SnapjawGame
 
     public static void Install(World world)
     {
+        // The sounds take longest to make: they are made on worker threads while the window opens and the first scene builds.
+        SoundCatalog.Prepare();
         // Until a stored record is loaded over it, the record steers as this machine suggests, whatever scene opens.
         world.Services.Add(new GameData { inputDevice = GameData.FirstRunDevice(world.Platform) });
         world.Services.Add(new WallClock());

@@ -13,7 +13,7 @@ internal static class SoundExport
         foreach (var clip in clips)
         {
             var path = Path.Combine(folder, clip.Name + ".wav");
-            File.WriteAllBytes(path, WavEncoder.Encode(clip.Samples, clip.SampleRate, clip.Channels));
+            File.WriteAllBytes(path, WavEncoder.Encode([.. clip.Samples], clip.SampleRate, clip.Channels));
             written.Add(path);
         }
         return written;

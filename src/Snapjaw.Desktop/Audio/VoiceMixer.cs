@@ -19,6 +19,7 @@ internal sealed class VoiceMixer
     private const float FadeSeconds = 0.006f;
     private const float LimiterReleaseSeconds = 0.15f;
     private const float Silent = 0.0005f;
+    private const float ToUnit = 1f / AudioClip.FullScale;
 
     private readonly MixerVoice[] _voices = new MixerVoice[MaxVoices];
     private readonly Lock _lock = new();
@@ -202,7 +203,7 @@ internal sealed class VoiceMixer
     private void Mix(MixerVoice voice, Span<float> stereo)
     {
         var clip = voice.Clip;
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         var stereoClip = clip.Channels == 2;
         var frames = clip.Frames;
         var position = voice.Position;
@@ -227,12 +228,12 @@ internal sealed class VoiceMixer
             float sampleRight;
             if (stereoClip)
             {
-                sampleLeft = samples[2 * index] + (samples[2 * next] - samples[2 * index]) * fraction;
-                sampleRight = samples[2 * index + 1] + (samples[2 * next + 1] - samples[2 * index + 1]) * fraction;
+                sampleLeft = (samples[2 * index] + (samples[2 * next] - samples[2 * index]) * fraction) * ToUnit;
+                sampleRight = (samples[2 * index + 1] + (samples[2 * next + 1] - samples[2 * index + 1]) * fraction) * ToUnit;
             }
             else
             {
-                sampleLeft = sampleRight = samples[index] + (samples[next] - samples[index]) * fraction;
+                sampleLeft = sampleRight = (samples[index] + (samples[next] - samples[index]) * fraction) * ToUnit;
             }
             left += (targetLeft - left) * rate;
             right += (targetRight - right) * rate;

@@ -41,14 +41,14 @@ public sealed class SoundCatalogTests
         // The step from the last frame back to the first is an ordinary one: a cut-off note or a filter starting
         // from rest would jump many times further than the clip's typical step from one sample to the next.
         var sum = 0.0;
-        for (var i = channels; i < samples.Length; i++)
+        for (var i = channels; i < samples.Count; i++)
         {
             sum += (samples[i] - samples[i - channels]) * (samples[i] - samples[i - channels]);
         }
-        var typical = MathF.Sqrt((float)(sum / (samples.Length - channels)));
+        var typical = MathF.Sqrt((float)(sum / (samples.Count - channels)));
         for (var channel = 0; channel < channels; channel++)
         {
-            var seam = MathF.Abs(samples[channel] - samples[samples.Length - channels + channel]);
+            var seam = MathF.Abs(samples[channel] - samples[samples.Count - channels + channel]);
             Assert.True(seam <= 4f * typical, $"{name}'s seam jumps {seam:F4}, a typical step is {typical:F4}");
         }
     }

@@ -11,7 +11,7 @@ public static class SoundCatalog
     /// <summary>
     /// Synthesises every clip on worker threads, each tune on its own (they take longest) and the effects on one
     /// more, so that no scene waits for its sounds: a scene that asks for a clip still being made waits for that
-    /// one only. Called at the start of every run, whichever scene opens first.
+    /// one only. Called when the game is installed, before the window opens.
     /// </summary>
     public static void Prepare()
     {
@@ -33,15 +33,12 @@ public static class SoundCatalog
     private static Func<AudioClip>[] TuneMakers() =>
         [() => Music.Menu, () => Music.ForPlace(0), () => Music.ForPlace(1), () => Music.ForPlace(2)];
 
+    // In the order a level asks for them while it is built: the result jingles first, the ambience last.
     private static IEnumerable<AudioClip> Effects()
     {
-        foreach (var clip in Ambience.All)
+        foreach (var clip in (AudioClip[])[UiSounds.Click, UiSounds.Switch, Jingles.LevelCompleted, Jingles.LevelFailed, Jingles.Fireworks])
         {
             yield return clip;
-        }
-        foreach (var species in Enum.GetValues<Species>())
-        {
-            yield return AnimalSounds.Call(species);
         }
         foreach (var ground in Enum.GetValues<GroundKind>())
         {
@@ -50,11 +47,15 @@ public static class SoundCatalog
                 yield return step;
             }
         }
-        foreach (var clip in (AudioClip[])[Sounds.Bite, Sounds.Water, Sounds.Splash, Sounds.CrateCrash, UiSounds.Click, UiSounds.Switch])
+        foreach (var clip in (AudioClip[])[Sounds.Bite, Sounds.Water, Sounds.Splash, Sounds.CrateCrash])
         {
             yield return clip;
         }
-        foreach (var clip in (AudioClip[])[Jingles.LevelCompleted, Jingles.LevelFailed, Jingles.Fireworks])
+        foreach (var species in Enum.GetValues<Species>())
+        {
+            yield return AnimalSounds.Call(species);
+        }
+        foreach (var clip in Ambience.All)
         {
             yield return clip;
         }

@@ -24,7 +24,6 @@ public static class StartupScene
     /// <summary>The objects that live from the first scene to the end of the run.</summary>
     public static void AddSurvivors(Scene scene)
     {
-        SoundCatalog.Prepare();
         var gameData = scene.World.Services.Get<GameData>();
         scene.CreateObject("PersistentDataManager").AddComponent<PersistentDataManager>(m => m.gameData = gameData);
         // Started after the keeper has restored the record.
