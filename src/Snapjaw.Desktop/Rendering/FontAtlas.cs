@@ -125,15 +125,8 @@ internal sealed unsafe class FontAtlas : IDisposable
         {
             coverage[i] = rgba[i * 4 + 3];
         }
-        Texture2D texture;
-        fixed (byte* data = coverage)
-        {
-            var alpha = new Image { Data = data, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            texture = Raylib.LoadTextureFromImage(alpha);
-        }
+        var texture = GrayTexture.Upload(coverage, image.Width, image.Height);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 

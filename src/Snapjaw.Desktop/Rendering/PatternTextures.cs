@@ -9,7 +9,7 @@ namespace Snapjaw.Desktop.Rendering;
 /// patterned surface costs one texture read per pixel instead of working its pattern out there. The pixels are
 /// worked out on a background thread from the start; each texture is made the first time it is drawn.
 /// </summary>
-internal sealed unsafe class PatternTextures : IDisposable
+internal sealed class PatternTextures : IDisposable
 {
     private const int Size = 128;
     private const int Supersampling = 2;
@@ -73,14 +73,7 @@ internal sealed unsafe class PatternTextures : IDisposable
 
     private static Texture2D Upload(byte[] pixels)
     {
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var texture = GrayTexture.Upload(pixels, Size, Size);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }
