@@ -20,6 +20,23 @@ public sealed class MeshBuilder
 
     public int VertexCount => _positions.Count;
 
+    /// <summary>The box round the vertices from <paramref name="firstVertex"/> on, or none when there are none.</summary>
+    public (Vector3 Min, Vector3 Max)? BoundsFrom(int firstVertex)
+    {
+        if (firstVertex >= _positions.Count)
+        {
+            return null;
+        }
+        var min = _positions[firstVertex];
+        var max = min;
+        for (var i = firstVertex + 1; i < _positions.Count; i++)
+        {
+            min = Vector3.Min(min, _positions[i]);
+            max = Vector3.Max(max, _positions[i]);
+        }
+        return (min, max);
+    }
+
     /// <summary>Vertex colour for the shapes added next (multiplied with the material's colour).</summary>
     public MeshBuilder Tint(Color color)
     {

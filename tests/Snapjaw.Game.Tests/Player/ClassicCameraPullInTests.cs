@@ -155,7 +155,9 @@ public sealed class ClassicCameraPullInTests : IDisposable
         if (obstacle == Boulder)
         {
             // The places' rocks are lower than the camera rides; a big one, built as theirs are, on open ground.
-            PlaceKit.Rock(_game.World.CreateObject("Boulders"), Boulder, OpenGround(), new Vector3(2.2f, 2.8f, 2.4f));
+            var center = OpenGround();
+            var radii = new Vector3(2.2f, 2.8f, 2.4f);
+            PlaceKit.Mound(_game.World.CreateObject("Boulders"), Boulder, center, (center - radii, center + radii));
         }
         var (at, heading, _) = SpotInFrontOf(obstacle);
         Stand(at, heading);

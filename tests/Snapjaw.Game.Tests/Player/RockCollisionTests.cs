@@ -58,7 +58,7 @@ public sealed class RockCollisionTests : IDisposable
     {
         var center = new Vector3(0f, 0f, 4f);
         var radii = new Vector3(rx, ry, rz);
-        PlaceKit.Rock(Obstacles(), "Rock", center, radii);
+        PlaceKit.Mound(Obstacles(), "Rock", center, (center - radii, center + radii));
 
         var deepest = WalkAndMeasureDeepest(4f, InsideBoulder(center, radii));
 
@@ -82,10 +82,10 @@ public sealed class RockCollisionTests : IDisposable
     [InlineData(0.4f)]
     [InlineData(0.8f)]
     [InlineData(1.2f)]
-    public void Walking_up_the_flank_of_a_campfires_dome_the_crocodile_never_tips_onto_its_side_and_walks_on(float offset)
+    public void Walking_up_the_flank_of_a_steep_dome_the_crocodile_never_tips_onto_its_side_and_walks_on(float offset)
     {
-        // A beach campfire's stones are held by a dome of its radius above the ground; walked into off-centre, its steep side is under one flank.
-        PlaceKit.Ball(Obstacles(), "Campfire", new Vector3(offset, 0f, 4f), 1.1f);
+        // A half ball of 1.1 m on the ground; walked into off-centre, its steep side is under one flank.
+        PlaceKit.Ball(Obstacles(), "Dome", new Vector3(offset, 0f, 4f), 1.1f);
         var steepest = 0f;
         _yard.Game.Host.Hold(Key.W);
         for (var frame = 0; frame < 6 * 60; frame++)

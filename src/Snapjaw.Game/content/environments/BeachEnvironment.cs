@@ -121,6 +121,7 @@ public static class BeachEnvironment
     /// <summary>A bent trunk of segments and a crown of drooping fronds, leaning towards the sea.</summary>
     private static void Palm(PropBatch props, SceneObject obstacles, Vector3 foot, float height, Vector3 lean, SeededRandom random)
     {
+        props.StartShape();
         var bark = props.At(Bark, foot);
         const int segments = 6;
         Vector3 Trunk(float t) => foot + new Vector3(0f, height * t, 0f) + lean * (t * t);
@@ -131,6 +132,8 @@ public static class BeachEnvironment
             var radius1 = MathUtil.Lerp(0.3f, 0.17f, t1) * 0.9f;
             bark.Tint(i % 2 == 0 ? Color.FromHex("#9A7650") : Color.FromHex("#7E5E3C")).Cylinder(Trunk(t0), Trunk(t1) + Vector3.UnitY * 0.05f, radius0, radius1, 6);
         }
+        // The trunk is what stands in the way; the fronds wave overhead.
+        props.Outline(PlaceKit.Post(obstacles, "Palm", foot, 0.3f, 3f));
         var crown = Trunk(1f);
         var leaves = props.At(Fronds, foot);
         var fronds = random.Range(7, 10);
@@ -149,7 +152,6 @@ public static class BeachEnvironment
             var angle = turn + MathF.Tau * i / 3f + 0.5f;
             nuts.Tint(Color.FromHex("#6A4A2A")).Ellipsoid(crown + new Vector3(MathF.Cos(angle) * 0.25f, -0.25f, MathF.Sin(angle) * 0.25f), new Vector3(0.17f), 5, 3);
         }
-        PlaceKit.Post(obstacles, "Palm", foot, 0.35f, 3f);
     }
 
     private static void Palms(PropBatch props, SceneObject obstacles, Scatter scatter)
@@ -191,10 +193,11 @@ public static class BeachEnvironment
 
     private static void Rock(PropBatch props, SceneObject obstacles, Vector3 center, Vector3 radii, SeededRandom random)
     {
+        props.StartShape();
         var stone = props.At(Stone, center);
         stone.Tint(PropShapes.Vary(random.Value < 0.5f ? Color.FromHex("#9B948A") : Color.FromHex("#8A8378"), random));
         PropShapes.Boulder(stone, center, radii, random.Range(0f, 360f), random);
-        PlaceKit.Rock(obstacles, "Rock", center, radii);
+        props.Outline(PlaceKit.Mound(obstacles, "Rock", center, props.Drawn()));
     }
 
     /// <summary>A boulder just short of every refuge, for the prey to hide behind.</summary>
@@ -259,8 +262,9 @@ public static class BeachEnvironment
             {
                 var post = new Vector3(x, 0f, PierZ + side * (width / 2f - 0.15f));
                 var bottom = GroundHeight(post.X, post.Z) - 0.5f;
+                props.StartShape();
                 wood.Tint(Color.FromHex("#7A7A7A")).Cylinder(post with { Y = bottom }, post with { Y = deck + 0.15f }, 0.16f, 0.15f, 6);
-                PlaceKit.Post(obstacles, "PierPost", post with { Y = bottom }, 0.18f, deck - bottom);
+                props.Outline(PlaceKit.Post(obstacles, "PierPost", post with { Y = bottom }, 0.16f, deck - bottom));
             }
         }
         // Solid steps down to the sand, and two bollards at the end.
@@ -291,8 +295,9 @@ public static class BeachEnvironment
         {
             var foot = Local(sx, 0f, sz);
             var bottom = GroundHeight(foot.X, foot.Z) - 0.6f;
+            props.StartShape();
             wood.Tint(Color.FromHex("#8B7B6A")).Cylinder(foot with { Y = bottom }, foot with { Y = floor }, 0.15f, 0.13f, 6);
-            PlaceKit.Post(obstacles, "Stilt", foot with { Y = bottom }, 0.2f, floor - bottom);
+            props.Outline(PlaceKit.Post(obstacles, "Stilt", foot with { Y = bottom }, 0.15f, floor - bottom));
         }
         wood.Tint(Color.White).Box(Local(0f, floor, 0f), new Vector3(3.8f, 0.22f, 3.8f), q);
         var wall = Color.FromHex("#C9A774");
@@ -310,16 +315,17 @@ public static class BeachEnvironment
         }
         else
         {
-            Ladder(wood, obstacles, scatter, Local(0f, floor, 2.1f), Local(0f, 0f, 3.6f), yaw);
+            Ladder(props, wood, obstacles, scatter, Local(0f, floor, 2.1f), Local(0f, 0f, 3.6f), yaw);
         }
         scatter.Take(center, 3.2f);
     }
 
     /// <summary>A ladder leaning from a door down to the ground in front of it.</summary>
-    private static void Ladder(MeshBuilder wood, SceneObject obstacles, Scatter scatter, Vector3 top, Vector3 foot, float yaw)
+    private static void Ladder(PropBatch props, MeshBuilder wood, SceneObject obstacles, Scatter scatter, Vector3 top, Vector3 foot, float yaw)
     {
         var q = MathUtil.Euler(0f, yaw, 0f);
         foot.Y = GroundHeight(foot.X, foot.Z) - 0.2f;
+        props.StartShape();
         var rail = Color.FromHex("#9C7C55");
         foreach (var side in (ReadOnlySpan<float>)[-0.35f, 0.35f])
         {
@@ -330,7 +336,7 @@ public static class BeachEnvironment
         {
             wood.Tint(rail).Box(Vector3.Lerp(foot, top, i / 6f), new Vector3(0.7f, 0.06f, 0.08f), q);
         }
-        PlaceKit.Block(obstacles, "Ladder", Vector3.Lerp(foot, top, 0.3f), new Vector3(0.9f, 1.4f, 0.9f), yaw);
+        props.Outline(PlaceKit.Block(obstacles, "Ladder", Vector3.Lerp(foot, top, 0.3f), new Vector3(0.9f, 1.4f, 0.9f), yaw));
         scatter.Take(foot, 1.5f);
     }
 
@@ -358,6 +364,7 @@ public static class BeachEnvironment
     private static void Campfire(PropBatch props, SceneObject obstacles, Scatter scatter, Vector2 at)
     {
         var center = OnGround(at.X, at.Y);
+        props.StartShape();
         var stones = props.At(Stone, center);
         var random = scatter.Random;
         for (var i = 0; i < 9; i++)
@@ -373,7 +380,8 @@ public static class BeachEnvironment
             var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             wood.Tint(Color.FromHex("#3B2A1E")).Cylinder(center + direction * 0.55f + Vector3.UnitY * 0.05f, center + Vector3.UnitY * 0.5f - direction * 0.05f, 0.07f, 0.05f, 4);
         }
-        PlaceKit.Ball(obstacles, "Campfire", center, 1.1f);
+        // A low mound over the ring and the sticks: stepped over, not a hill.
+        props.Outline(PlaceKit.Mound(obstacles, "Campfire", center, props.Drawn()));
         scatter.Take(center, 1.8f);
     }
 
@@ -381,11 +389,12 @@ public static class BeachEnvironment
     {
         var center = OnGround(at.X, at.Y) + new Vector3(0f, 0.25f, 0f);
         var q = MathUtil.Euler(0f, yaw, 4f);
+        props.StartShape();
         var wood = props.At(Wood, center);
         wood.Tint(Color.FromHex("#4F7FA8")).TaperedBox(center, new Vector2(0.9f, 2.6f), new Vector2(1.5f, 3.8f), 0.6f, q);
         wood.Tint(Color.FromHex("#E9E2D0")).TaperedBox(center + new Vector3(0f, 0.31f, 0f), new Vector2(1.3f, 3.4f), new Vector2(1.3f, 3.4f), 0.04f, q);
         wood.Tint(Color.FromHex("#A77B4C")).Box(center + new Vector3(0f, 0.2f, 0f), new Vector3(1.4f, 0.08f, 0.4f), q);
-        PlaceKit.Block(obstacles, "Rowboat", center, new Vector3(1.5f, 0.8f, 3.8f), yaw);
+        props.Outline(PlaceKit.Block(obstacles, "Rowboat", center, new Vector3(1.5f, 0.8f, 3.8f), yaw));
         scatter.Take(center, 2.3f);
     }
 
@@ -402,8 +411,9 @@ public static class BeachEnvironment
             var half = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * random.Range(1.2f, 1.8f);
             var from = OnGround(p.X - half.X, p.Y - half.Z) + Vector3.UnitY * 0.15f;
             var to = OnGround(p.X + half.X, p.Y + half.Z) + Vector3.UnitY * 0.15f;
+            props.StartShape();
             props.At(Wood, from).Tint(Color.FromHex("#C8BBA6")).Cylinder(from, to, 0.22f, 0.16f, 6);
-            PlaceKit.Log(obstacles, "Driftwood", from, to, 0.22f);
+            props.Outline(PlaceKit.Log(obstacles, "Driftwood", from, to, 0.22f));
         }
     }
 

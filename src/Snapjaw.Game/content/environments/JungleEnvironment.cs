@@ -148,6 +148,7 @@ public static class JungleEnvironment
     /// <summary>A rainforest giant: a tall trunk on flaring buttress roots under a wide canopy of clumps.</summary>
     private static void BigTree(PropBatch props, SceneObject obstacles, Vector3 foot, float height, SeededRandom random)
     {
+        props.StartShape();
         var bark = props.At(Bark, foot);
         var trunk = PropShapes.Vary(Color.FromHex("#7A6247"), random);
         bark.Tint(trunk).Cylinder(foot, foot + new Vector3(0f, height, 0f), 0.65f, 0.4f, 6);
@@ -160,6 +161,8 @@ public static class JungleEnvironment
             var outward = Vector3.Transform(Vector3.UnitZ, q);
             bark.Tint(trunk).TaperedBox(foot + outward * 0.95f + new Vector3(0f, 0.9f, 0f), new Vector2(0.22f, 2.2f), new Vector2(0.1f, 0.3f), 1.8f, q, -0.85f);
         }
+        // The trunk on its roots is what stands in the way; canopy and boughs are overhead.
+        props.Outline(PlaceKit.Post(obstacles, "BigTree", foot, 1.2f, 4f));
         var leaves = props.At(Canopy, foot);
         var top = foot + new Vector3(0f, height, 0f);
         var clumps = random.Range(3, 5);
@@ -190,15 +193,15 @@ public static class JungleEnvironment
             var end = middle + new Vector3(random.Range(-0.3f, 0.3f), -height * random.Range(0.15f, 0.3f), random.Range(-0.3f, 0.3f));
             leaves.Cylinder(rim, middle, 0.08f, 0.07f, 3).Cylinder(middle, end, 0.07f, 0.05f, 3);
         }
-        PlaceKit.Post(obstacles, "BigTree", foot, 1.2f, 4f);
     }
 
     private static void SmallTree(PropBatch props, SceneObject obstacles, Vector3 foot, float height, SeededRandom random)
     {
+        props.StartShape();
         props.At(Bark, foot).Tint(PropShapes.Vary(Color.FromHex("#8A7456"), random)).Cylinder(foot, foot + new Vector3(0f, height, 0f), 0.28f, 0.18f, 6);
+        props.Outline(PlaceKit.Post(obstacles, "Tree", foot, 0.3f, 3f));
         var leaves = props.At(Canopy, foot).Tint(PropShapes.Vary(Color.FromHex("#4A9A3C"), random));
         leaves.Ellipsoid(foot + new Vector3(0f, height, 0f), new Vector3(2.2f, 1.4f, 2.2f), 7, 4);
-        PlaceKit.Post(obstacles, "Tree", foot, 0.45f, 3f);
     }
 
     private static void Trees(PropBatch props, SceneObject obstacles, Scatter scatter)
@@ -275,8 +278,9 @@ public static class JungleEnvironment
         {
             var side = 12f - tier * 3.2f;
             var center = foot + new Vector3(0f, 0.55f + tier * 1.1f, 0f);
+            props.StartShape();
             stone.Tint(tier % 2 == 0 ? Color.White : Color.FromHex("#D6DCC4")).Box(center, new Vector3(side, 1.1f, side), q);
-            PlaceKit.Block(obstacles, "PlatformTier", center, new Vector3(side, 1.1f, side), 12f);
+            props.Outline(PlaceKit.Block(obstacles, "PlatformTier", center, new Vector3(side, 1.1f, side), 12f));
         }
         var top = foot + new Vector3(0f, 3.3f, 0f);
         stone.Tint(Color.FromHex("#C3C9AF")).Box(top + new Vector3(-1.2f, 0.9f, 0f), new Vector3(0.7f, 1.8f, 0.7f), q);
@@ -289,36 +293,38 @@ public static class JungleEnvironment
             var at = new Vector2(Platform.X + MathF.Cos(angle) * 11.5f, Platform.Y + MathF.Sin(angle) * 11.5f);
             if (i == 3)
             {
-                FallenColumn(stone, obstacles, OnGround(at.X, at.Y), angle + 1.3f);
+                FallenColumn(props, stone, obstacles, OnGround(at.X, at.Y), angle + 1.3f);
                 scatter.Take(OnGround(at.X, at.Y), 3.5f);
                 continue;
             }
             if (scatter.TryTake(at.X, at.Y, 1.2f))
             {
-                Column(stone, obstacles, OnGround(at.X, at.Y, 0.2f), random.Range(1.2f, 4.2f), random);
+                Column(props, stone, obstacles, OnGround(at.X, at.Y, 0.2f), random.Range(1.2f, 4.2f), random);
             }
         }
     }
 
-    private static void Column(MeshBuilder stone, SceneObject obstacles, Vector3 foot, float height, SeededRandom random)
+    private static void Column(PropBatch props, MeshBuilder stone, SceneObject obstacles, Vector3 foot, float height, SeededRandom random)
     {
+        props.StartShape();
         stone.Tint(Color.FromHex("#B8BEA4")).Box(foot + new Vector3(0f, 0.2f, 0f), new Vector3(1.3f, 0.4f, 1.3f));
         stone.Tint(PropShapes.Vary(Color.FromHex("#D3D8C0"), random)).Cylinder(foot + new Vector3(0f, 0.4f, 0f), foot + new Vector3(0f, height, 0f), 0.5f, 0.45f, 8);
         // The broken top: a slanted cap of a darker, mossier stone.
         stone.Tint(Color.FromHex("#8E9F72")).TaperedBox(foot + new Vector3(0f, height + 0.1f, 0f), new Vector2(0.95f, 0.95f), new Vector2(0.6f, 0.4f), 0.3f,
             MathUtil.Euler(random.Range(-12f, 12f), random.Range(0f, 90f), random.Range(-12f, 12f)));
-        PlaceKit.Post(obstacles, "Column", foot, 0.65f, height + 0.3f);
+        props.Outline(PlaceKit.Post(obstacles, "Column", foot, 0.65f, height + 0.3f));
     }
 
-    private static void FallenColumn(MeshBuilder stone, SceneObject obstacles, Vector3 at, float angle)
+    private static void FallenColumn(PropBatch props, MeshBuilder stone, SceneObject obstacles, Vector3 at, float angle)
     {
+        props.StartShape();
         var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
         for (var i = 0; i < 3; i++)
         {
             var center = at + direction * (i * 1.35f - 1.35f) + new Vector3(0f, 0.45f, 0f);
             stone.Tint(i == 1 ? Color.FromHex("#C9CFB6") : Color.FromHex("#D3D8C0")).Cylinder(center - direction * 0.6f, center + direction * 0.6f + new Vector3(0f, 0f, i * 0.1f), 0.48f, 0.48f, 8);
         }
-        PlaceKit.Log(obstacles, "FallenColumn", at - direction * 1.9f + new Vector3(0f, 0.45f, 0f), at + direction * 1.9f + new Vector3(0f, 0.45f, 0f), 0.5f);
+        props.Outline(PlaceKit.Log(obstacles, "FallenColumn", at - direction * 1.9f + new Vector3(0f, 0.45f, 0f), at + direction * 1.9f + new Vector3(0f, 0.45f, 0f), 0.5f));
     }
 
     /// <summary>A ruined gateway south of the river: two columns, the lintel fallen between them, a stretch of broken wall.</summary>
@@ -327,18 +333,20 @@ public static class JungleEnvironment
         var random = scatter.Random;
         var center = OnGround(Gate.X, Gate.Y);
         var stone = props.At(Stone, center);
-        Column(stone, obstacles, OnGround(Gate.X - 2.6f, Gate.Y, 0.2f), 4.4f, random);
-        Column(stone, obstacles, OnGround(Gate.X + 2.6f, Gate.Y, 0.2f), 3.1f, random);
+        Column(props, stone, obstacles, OnGround(Gate.X - 2.6f, Gate.Y, 0.2f), 4.4f, random);
+        Column(props, stone, obstacles, OnGround(Gate.X + 2.6f, Gate.Y, 0.2f), 3.1f, random);
         var lintel = center + new Vector3(0.4f, 0.35f, 1.6f);
+        props.StartShape();
         stone.Tint(Color.FromHex("#C3C9AF")).Box(lintel, new Vector3(5.6f, 0.7f, 0.9f), MathUtil.Euler(0f, 14f, 4f));
-        PlaceKit.Block(obstacles, "Lintel", lintel, new Vector3(5.6f, 0.8f, 0.9f), 14f);
+        props.Outline(PlaceKit.Block(obstacles, "Lintel", lintel, new Vector3(5.6f, 0.8f, 0.9f), 14f));
         for (var i = 0; i < 5; i++)
         {
             var x = Gate.X + 4.5f + i * 1.9f;
             var height = i switch { 0 => 2.2f, 1 => 1.8f, 2 => 2.4f, 3 => 1.2f, _ => 0.6f };
             var foot = OnGround(x, Gate.Y, 0.3f);
+            props.StartShape();
             stone.Tint(PropShapes.Vary(Color.FromHex("#D0D5BC"), random)).Box(foot + new Vector3(0f, height / 2f, 0f), new Vector3(1.9f, height, 0.9f));
-            PlaceKit.Block(obstacles, "Wall", foot + new Vector3(0f, height / 2f, 0f), new Vector3(1.9f, height, 0.9f));
+            props.Outline(PlaceKit.Block(obstacles, "Wall", foot + new Vector3(0f, height / 2f, 0f), new Vector3(1.9f, height, 0.9f)));
         }
         scatter.Take(center, 4f);
         scatter.Take(OnGround(Gate.X + 8.3f, Gate.Y), 5f);
@@ -358,11 +366,12 @@ public static class JungleEnvironment
             var yaw = random.Range(0f, 90f);
             var size = new Vector3(random.Range(1.6f, 2.2f), random.Range(0.9f, 1.4f), random.Range(1.2f, 1.6f));
             var center = OnGround(p.X, p.Y, 0.2f) + new Vector3(0f, size.Y / 2f, 0f);
+            props.StartShape();
             props.At(Stone, center).Tint(PropShapes.Vary(Color.FromHex("#A9B08F"), random))
                 .TaperedBox(center, new Vector2(size.X, size.Z), new Vector2(size.X * 0.85f, size.Z * 0.8f), size.Y, MathUtil.Euler(random.Range(-6f, 6f), yaw, random.Range(-6f, 6f)));
             props.At(Undergrowth, center).Tint(Color.FromHex("#4E8F3A"))
                 .Ellipsoid(center + new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(size.X * 0.45f, 0.18f, size.Z * 0.4f), 6, 3);
-            PlaceKit.Block(obstacles, "Rubble", center, size, yaw);
+            props.Outline(PlaceKit.Block(obstacles, "Rubble", center, size, yaw));
         }
     }
 
@@ -396,9 +405,10 @@ public static class JungleEnvironment
             var radius = random.Range(0.45f, 0.6f);
             var from = OnGround(p.X - half.X, p.Y - half.Z) + new Vector3(0f, radius * 0.8f, 0f);
             var to = OnGround(p.X + half.X, p.Y + half.Z) + new Vector3(0f, radius * 0.8f, 0f);
+            props.StartShape();
             props.At(Bark, from).Tint(Color.FromHex("#6A5338")).Cylinder(from, to, radius, radius * 0.85f, 7);
             props.At(Undergrowth, from).Tint(Color.FromHex("#5E8F3A")).Ellipsoid(Vector3.Lerp(from, to, 0.4f) + new Vector3(0f, radius * 0.8f, 0f), new Vector3(0.7f, 0.25f, 0.6f), 6, 3);
-            PlaceKit.Log(obstacles, "FallenLog", from, to, radius);
+            props.Outline(PlaceKit.Log(obstacles, "FallenLog", from, to, radius));
         }
     }
 

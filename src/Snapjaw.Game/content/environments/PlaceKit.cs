@@ -123,7 +123,7 @@ public static class PlaceKit
     }
 
     /// <summary>An upright round obstacle (trunk, post, pillar) whose foot stands at <paramref name="foot"/>.</summary>
-    public static void Post(SceneObject obstacles, string name, Vector3 foot, float radius, float height)
+    public static SceneObject Post(SceneObject obstacles, string name, Vector3 foot, float radius, float height)
     {
         var post = Obstacle(obstacles, name, foot + new Vector3(0f, height / 2f, 0f));
         post.AddComponent<CapsuleCollider>(c =>
@@ -131,47 +131,53 @@ public static class PlaceKit
             c.Radius = radius;
             c.Height = height;
         });
+        return post;
     }
 
     /// <summary>A lying round obstacle (log, fallen column) from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public static void Log(SceneObject obstacles, string name, Vector3 from, Vector3 to, float radius)
+    public static SceneObject Log(SceneObject obstacles, string name, Vector3 from, Vector3 to, float radius)
     {
         var log = Obstacle(obstacles, name, (from + to) / 2f);
         log.Transform.LocalRotation = MathUtil.LookRotation(to - from, Vector3.UnitY);
-        var length = Vector3.Distance(from, to) + 2f * radius;
+        // Its round ends stay inside the drawn log's flat ones.
+        var length = Vector3.Distance(from, to);
         log.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = radius;
             c.Height = length;
             c.Direction = 2;
         });
+        return log;
     }
 
-    public static void Block(SceneObject obstacles, string name, Vector3 center, Vector3 size, float yaw = 0f)
+    public static SceneObject Block(SceneObject obstacles, string name, Vector3 center, Vector3 size, float yaw = 0f)
     {
         var block = Obstacle(obstacles, name, center);
         block.Transform.LocalRotation = MathUtil.Euler(0f, yaw, 0f);
         block.AddComponent<BoxCollider>(c => c.Size = size);
+        return block;
     }
 
     /// <summary>
-    /// The collider of a boulder drawn as an ellipsoid of these radii round <paramref name="center"/> (its lower half
-    /// in the ground): a ball through the boulder's top and round its rim at the centre's height, so that what
-    /// climbs it walks on its drawn surface instead of sinking into it.
+    /// The collider of a heap drawn round <paramref name="center"/> (a boulder with its lower half in the ground, a
+    /// ring of stones): a ball through the top of what was drawn and round its rim at the centre's height, so that
+    /// what climbs it walks on its drawn surface instead of sinking into it or climbing thin air.
     /// </summary>
-    public static void Rock(SceneObject obstacles, string name, Vector3 center, Vector3 radii)
+    public static SceneObject Mound(SceneObject obstacles, string name, Vector3 center, (Vector3 Min, Vector3 Max) drawn)
     {
-        // Its lumps push the drawn surface out by up to an eighth; the rim is taken a little wide for them.
-        var rim = (radii.X + radii.Z) * 0.5f * 1.05f;
-        var top = radii.Y;
-        // The ball through (0, top) and (rim, 0): its centre lies below the ground for a flat boulder.
+        var rim = (drawn.Max.X - drawn.Min.X + drawn.Max.Z - drawn.Min.Z) / 4f;
+        var top = drawn.Max.Y - center.Y;
+        var middle = new Vector3((drawn.Min.X + drawn.Max.X) / 2f, center.Y, (drawn.Min.Z + drawn.Max.Z) / 2f);
+        // The ball through (0, top) and (rim, 0): its centre lies below the ground for a flat heap.
         var centerHeight = (top * top - rim * rim) / (2f * top);
-        Ball(obstacles, name, center + new Vector3(0f, centerHeight, 0f), top - centerHeight);
+        return Ball(obstacles, name, middle + new Vector3(0f, centerHeight, 0f), top - centerHeight);
     }
 
-    public static void Ball(SceneObject obstacles, string name, Vector3 center, float radius)
+    public static SceneObject Ball(SceneObject obstacles, string name, Vector3 center, float radius)
     {
-        Obstacle(obstacles, name, center).AddComponent<SphereCollider>(c => c.Radius = radius);
+        var ball = Obstacle(obstacles, name, center);
+        ball.AddComponent<SphereCollider>(c => c.Radius = radius);
+        return ball;
     }
 
     /// <summary>Unseen walls just outside the ground's edge that keep everyone on the map.</summary>

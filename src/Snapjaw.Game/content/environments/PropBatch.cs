@@ -17,6 +17,9 @@ public sealed class PropBatch(string name, float decorationShare = 1f)
     // Takes the shapes of decorations left out, and is never built.
     private readonly MeshBuilder _leftOut = new();
 
+    // How many vertices each builder held when the obstacle being drawn began.
+    private readonly List<int> _shapeStart = new();
+
     /// <summary>The builder for props of <paramref name="material"/> standing at <paramref name="position"/>.</summary>
     public MeshBuilder At(Material material, Vector3 position)
     {
@@ -40,6 +43,42 @@ public sealed class PropBatch(string name, float decorationShare = 1f)
     /// </summary>
     public MeshBuilder Decoration(Material material, Vector3 position) =>
         Keeps(position) ? At(material, position) : _leftOut;
+
+    /// <summary>What is drawn from here on, until <see cref="Outline"/>, is the shape of one obstacle.</summary>
+    public void StartShape()
+    {
+        _shapeStart.Clear();
+        foreach (var entry in _builders)
+        {
+            _shapeStart.Add(entry.Builder.VertexCount);
+        }
+    }
+
+    /// <summary>Gives <paramref name="obstacle"/> the box round what was drawn since <see cref="StartShape"/>.</summary>
+    public void Outline(SceneObject obstacle)
+    {
+        var (min, max) = Drawn();
+        obstacle.AddComponent<DrawnShape>(d =>
+        {
+            d.Min = min;
+            d.Max = max;
+        });
+    }
+
+    /// <summary>The box round what was drawn since <see cref="StartShape"/>.</summary>
+    public (Vector3 Min, Vector3 Max) Drawn()
+    {
+        (Vector3 Min, Vector3 Max)? drawn = null;
+        for (var i = 0; i < _builders.Count; i++)
+        {
+            if (_builders[i].Builder.BoundsFrom(i < _shapeStart.Count ? _shapeStart[i] : 0) is not { } part)
+            {
+                continue;
+            }
+            drawn = drawn is { } sofar ? (Vector3.Min(sofar.Min, part.Min), Vector3.Max(sofar.Max, part.Max)) : part;
+        }
+        return drawn ?? throw new InvalidOperationException("Nothing was drawn since the shape started");
+    }
 
     private bool Keeps(Vector3 position)
     {

@@ -135,7 +135,10 @@ public static class SnowEnvironment
     /// <summary>A pine of stacked cones, dark green, each tier's tip under snow.</summary>
     private static void Pine(PropBatch props, SceneObject obstacles, Vector3 foot, float height, SeededRandom random)
     {
+        props.StartShape();
         props.At(Bark, foot).Tint(Color.White).Cylinder(foot, foot + new Vector3(0f, height * 0.22f, 0f), 0.24f, 0.16f, 6);
+        // The trunk is what stands in the way; the lowest boughs hang over the crocodile's back.
+        props.Outline(PlaceKit.Post(obstacles, "Pine", foot, 0.25f, height * 0.22f));
         var needles = props.At(Needles, foot);
         var green = PropShapes.Vary(Color.FromHex("#2D5C3A"), random, 0.12f);
         var snow = Color.FromHex("#F3F7FB");
@@ -151,7 +154,6 @@ public static class SnowEnvironment
             needles.Tint(snow);
             PropShapes.Cone(needles, tierFoot + new Vector3(0f, tall * 0.45f, 0f), radius * 0.62f, tall * 0.58f, 7);
         }
-        PlaceKit.Post(obstacles, "Pine", foot, 0.5f, 3f);
     }
 
     private static void Pines(PropBatch props, SceneObject obstacles, Scatter scatter)
@@ -179,10 +181,12 @@ public static class SnowEnvironment
 
     private static void IceRock(PropBatch props, SceneObject obstacles, Vector3 center, float size, SeededRandom random)
     {
+        props.StartShape();
         var stone = props.At(IceStone, center);
         stone.Tint(random.Value < 0.5f ? Color.FromHex("#BDEFF5") : Color.FromHex("#A3DDEB"));
         var radii = new Vector3(size, size * 0.8f, size * 1.15f);
         PropShapes.Boulder(stone, center, radii, random.Range(0f, 360f), random, 5, 3);
+        props.Outline(PlaceKit.Mound(obstacles, "IceRock", center, props.Drawn()));
         // A shard or two of clear ice stands out of the bigger stones.
         var shards = size > 1.3f ? 2 : 1;
         for (var i = 0; i < shards; i++)
@@ -192,7 +196,6 @@ public static class SnowEnvironment
             stone.TaperedBox(center + new Vector3(random.Range(-0.4f, 0.4f), size * 0.7f, random.Range(-0.4f, 0.4f)), new Vector2(0.55f, 0.5f) * size,
                 new Vector2(0.06f, 0.06f), size * 1.4f, tilt);
         }
-        PlaceKit.Rock(obstacles, "IceRock", center, radii);
     }
 
     /// <summary>An ice rock just short of every refuge, for the prey to hide behind.</summary>
@@ -227,6 +230,7 @@ public static class SnowEnvironment
     {
         const float radius = 2.4f;
         var foot = OnGround(at.X, at.Y, 0.15f);
+        props.StartShape();
         var blocks = props.At(Blocks, foot);
         var light = Color.FromHex("#F7FAFD");
         var shade = Color.FromHex("#E1EBF4");
@@ -246,18 +250,20 @@ public static class SnowEnvironment
             }
         }
         blocks.Tint(light).Ellipsoid(foot + new Vector3(0f, radius * 0.95f, 0f), new Vector3(0.75f, 0.3f, 0.75f), 7, 3);
+        props.Outline(PlaceKit.Ball(obstacles, "Igloo", foot, radius + 0.2f));
         var turn = MathUtil.Euler(0f, yaw, 0f);
+        props.StartShape();
         var tunnel = foot + Vector3.Transform(new Vector3(0f, 0.6f, radius + 0.5f), turn);
         blocks.Tint(shade).TaperedBox(tunnel, new Vector2(1.6f, 1.8f), new Vector2(1.2f, 1.8f), 1.2f, turn);
         blocks.Tint(Color.FromHex("#3B4A5C")).Box(tunnel + Vector3.Transform(new Vector3(0f, -0.1f, 0.9f), turn), new Vector3(0.8f, 0.9f, 0.05f), turn);
-        PlaceKit.Ball(obstacles, "Igloo", foot, radius + 0.2f);
-        PlaceKit.Block(obstacles, "IglooTunnel", tunnel, new Vector3(1.6f, 1.2f, 1.8f), yaw);
+        props.Outline(PlaceKit.Block(obstacles, "IglooTunnel", tunnel, new Vector3(1.6f, 1.2f, 1.8f), yaw));
         scatter.Take(foot, radius + 2.5f);
     }
 
     private static void Snowman(PropBatch props, SceneObject obstacles, Scatter scatter, Vector2 at)
     {
         var foot = OnGround(at.X, at.Y, 0.1f);
+        props.StartShape();
         var snow = props.At(Blocks, foot).Tint(Color.White);
         snow.Ellipsoid(foot + new Vector3(0f, 0.55f, 0f), new Vector3(0.65f), 8, 5);
         snow.Ellipsoid(foot + new Vector3(0f, 1.4f, 0f), new Vector3(0.45f), 8, 5);
@@ -267,7 +273,7 @@ public static class SnowEnvironment
         trinkets.Tint(Color.FromHex("#F08A24")).Cylinder(foot + new Vector3(0f, 2f, 0f) + toCamp * 0.25f, foot + new Vector3(0f, 2f, 0f) + toCamp * 0.6f, 0.06f, 0f, 5);
         trinkets.Tint(Color.FromHex("#2B2B33")).Cylinder(foot + new Vector3(0f, 2.22f, 0f), foot + new Vector3(0f, 2.6f, 0f), 0.22f, 0.2f, 7);
         trinkets.Tint(Color.FromHex("#C0392B")).Box(foot + new Vector3(0f, 1.78f, 0f), new Vector3(0.62f, 0.12f, 0.62f));
-        PlaceKit.Ball(obstacles, "Snowman", foot + new Vector3(0f, 0.6f, 0f), 0.7f);
+        props.Outline(PlaceKit.Ball(obstacles, "Snowman", foot + new Vector3(0f, 0.6f, 0f), 0.7f));
         scatter.Take(foot, 1.5f);
     }
 

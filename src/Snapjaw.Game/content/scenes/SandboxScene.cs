@@ -99,6 +99,7 @@ public static class SandboxScene
     private static void DriftLog(Scene scene)
     {
         var log = scene.CreateObject("DriftLog");
+        log.Layer = Layers.Props;
         log.Transform.Position = new Vector3(-8f, 0.9f, 6.5f);
         var front = log.CreateChild("Front").Transform;
         front.LocalPosition = new Vector3(0f, 0f, 1.4f);
@@ -108,6 +109,14 @@ public static class SandboxScene
         {
             r.Mesh = new MeshBuilder().Cylinder(new Vector3(0f, -0.25f, -1.5f), new Vector3(0f, -0.25f, 1.5f), 0.28f, 0.24f, 7).Build("DriftLog");
             r.Material = new Material("Bark", Color.FromHex("#7A5533")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex("#5C3D22") };
+        });
+        // Something to bump into and climb, as the places' logs are.
+        log.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Center = new Vector3(0f, -0.25f, 0f);
+            c.Radius = 0.26f;
+            c.Height = 3f;
+            c.Direction = 2;
         });
         log.AddComponent<FeetIkJugarh>(f =>
         {
