@@ -16,7 +16,7 @@ namespace Snapjaw.Game.Gameplay;
 /// win, fail and the two ad notices); it pays the win, unlocks the next level and saves, and carries the
 /// handlers of the HUD and panel buttons.
 /// </summary>
-public sealed class UIManager : Behaviour
+public sealed class UIManager : Behaviour, IPlayState
 {
     public const int InstructionPanel = 1;
     public const int CinematicPanel = 2;

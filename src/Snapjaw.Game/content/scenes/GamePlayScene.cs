@@ -71,7 +71,7 @@ public static class GamePlayScene
         ui.Owner.AddComponent<MouseCapture>(m =>
         {
             m.controller = crocodile;
-            m.ui = ui;
+            m.play = ui;
         });
         ui.Owner.AddComponent<FocusPause>(f => f.ui = ui);
         screen.MeatBar.playerCongrats = Congratulations(scene, crocodile);

@@ -5,6 +5,7 @@ using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Physics;
 using Snapjaw.Engine.Rendering;
 using Snapjaw.Engine.Scenes;
+using Snapjaw.Engine.UI;
 using Snapjaw.Game.Content.Crocodile;
 using Snapjaw.Game.Content.Environments;
 using Snapjaw.Game.Content.Ui;
@@ -16,7 +17,7 @@ namespace Snapjaw.Game.Content.Scenes;
 
 /// <summary>
 /// A developer's yard to try the crocodile in: flat ground, a pond, a slope up to a ledge, a wall and a few
-/// crates inside a fence round the edge, with the orbit camera and the on-screen controls.
+/// crates inside a fence round the edge, with the orbit camera, the on-screen controls and a pause.
 /// </summary>
 public static class SandboxScene
 {
@@ -51,7 +52,24 @@ public static class SandboxScene
             m.crocodileMaterials = skins;
         });
         CameraRig.Build(scene, crocodile, hud.TouchField, horizontal: 0f);
+        var pause = Pause(hud.Canvas);
+        pause.Owner.AddComponent<MouseCapture>(m =>
+        {
+            m.controller = crocodile;
+            m.play = pause;
+        });
         yield return 1f;
+    }
+
+    /// <summary>The yard's pause card, hidden until the pause key or the window's focus calls it.</summary>
+    private static SandboxPause Pause(SceneObject canvas)
+    {
+        var (panel, card) = UiKit.Card(canvas, "PausePanel", new Vector2(760f, 400f));
+        UiKit.Text(card, "Title", "PAUSED", 90f, Palette.Sun, UiAnchor.Top, new Vector2(0f, 50f), new Vector2(700f, 110f));
+        panel.SetActive(false);
+        var pause = canvas.AddComponent<SandboxPause>(p => p.panel = panel);
+        UiKit.Button(card, "ResumeButton", "RESUME", Palette.Leaf, UiAnchor.Top, new Vector2(0f, 210f), new Vector2(440f, 110f), pause.Resume);
+        return pause;
     }
 
     /// <summary>The yard itself: light, air, ground, pond, wall, crates and the fence.</summary>
