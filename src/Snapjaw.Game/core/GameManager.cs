@@ -101,7 +101,7 @@ public sealed class GameManager : Behaviour
 
     /// <summary>
     /// Shows an ad by type, waiting in real time because its callers have frozen the game: 0 the rectangle banner
-    /// (and an interstitial on large devices), 1 a rewarded ad, 2 an interstitial on large devices and then, in
+    /// (and an interstitial on large devices, both only while the game is still frozen after the wait), 1 a rewarded ad, 2 an interstitial on large devices and then, in
     /// every case, back to the main menu.
     /// </summary>
     public IEnumerator<Wait> IEShowAd(short adType)
@@ -131,10 +131,11 @@ public sealed class GameManager : Behaviour
             case 0:
                 gameMenu?.SetAdLoadingPanel(true);
                 yield return Wait.RealSeconds(1f);
-                ads?.ShowRectBanner();
-                // No interstitial lands on a level that is being played again (resumed, or extra time taken, during the wait).
+                // Neither ad lands on a level that is being played again (resumed, or extra time taken, during the
+                // wait): the rectangle would lie over the HUD until the next pause.
                 if (Time.TimeScale == 0f)
                 {
+                    ads?.ShowRectBanner();
                     ads?.ShowInterstitialAd();
                     Log.Message("Showing Banner and Interstitial AD");
                 }

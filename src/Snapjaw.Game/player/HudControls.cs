@@ -41,8 +41,9 @@ public sealed class HudControls : Behaviour
             {
                 part.Enabled = false;
             }
-            Shrink(eatButton, new Vector2(-40f, -50f));
-            Shrink(sprintToggle.Owner, new Vector2(-190f, -50f));
+            // Raised clear of the banner, which a narrow window brings under the corner.
+            Shrink(eatButton, new Vector2(-40f, -120f));
+            Shrink(sprintToggle.Owner, new Vector2(-190f, -120f));
         }
     }
 

@@ -124,7 +124,7 @@ public sealed class AdPlacementTests : IDisposable
     }
 
     [Fact]
-    public void Resuming_during_the_pause_notice_hides_the_rectangle_first_and_the_routine_shows_it_again_but_no_interstitial_over_the_play()
+    public void Resuming_during_the_pause_notice_hides_the_rectangle_and_the_routine_shows_neither_it_nor_an_interstitial_over_the_play()
     {
         Play();
         Hud.Pause();
@@ -135,7 +135,7 @@ public sealed class AdPlacementTests : IDisposable
         Assert.Equal(1f, _game.World.Time.TimeScale);
 
         _game.StepSeconds(Second / 2 + 0.1);
-        Assert.True(Rectangle.IsOnScreen);
+        Assert.False(Rectangle.IsOnScreen);
         Assert.False(LoadingNoticeShown);
         Assert.Null(FullScreen);
         Assert.Equal(1f, _game.World.Time.TimeScale);

@@ -67,7 +67,7 @@ public sealed class CrocodileHud
 
     private void BuildEatButton()
     {
-        EatButton = UiKit.Button(Canvas, "EatButton", "BITE", Palette.Meat, UiAnchor.BottomRight, new Vector2(-90f, -90f), new Vector2(240f, 240f), () => { });
+        EatButton = UiKit.Button(Canvas, "EatButton", "BITE", Palette.Meat, UiAnchor.BottomRight, new Vector2(-90f, -130f), new Vector2(240f, 240f), () => { });
         // The bite is heard as jaws snapping, not as a click.
         EatButton.Silent = true;
         var image = EatButton.Owner.GetComponent<Image>()!;
@@ -90,7 +90,7 @@ public sealed class CrocodileHud
 
     private void BuildSprintButton()
     {
-        SprintImage = UiKit.Image(Canvas, "SprintButton", Color.White, UiAnchor.BottomRight, new Vector2(-370f, -70f), new Vector2(170f, 170f), ImageShape.Circle);
+        SprintImage = UiKit.Image(Canvas, "SprintButton", Color.White, UiAnchor.BottomRight, new Vector2(-370f, -130f), new Vector2(170f, 170f), ImageShape.Circle);
         SprintImage.RaycastTarget = true;
         var sprint = SprintImage.Owner;
         var slider = sprint.CreateChild("StaminaSlider");
