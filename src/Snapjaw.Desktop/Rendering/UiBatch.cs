@@ -7,11 +7,12 @@ using Snapjaw.Engine.UI;
 namespace Snapjaw.Desktop.Rendering;
 
 /// <summary>
-/// The UI's shapes and text gathered into one vertex buffer and drawn with one program and one texture (the font's
-/// atlas): a few draws a frame however many widgets there are. Each quad takes one of three ways through the
-/// program, the same over its whole area so that the software renderer runs only that one: a glyph reads the atlas,
-/// a plain box is its colour, and a rounded or turned shape is cut from its distance field, so its edges are smooth
-/// without multisampling. Partial fills are cut either in the geometry (straight) or by a sweep (radial).
+/// The UI's shapes and text gathered into one vertex buffer and drawn with the font's atlas in a few runs a frame,
+/// however many widgets there are. Each kind of quad has a program that does only its own work per pixel (the
+/// software renderer runs every branch a program has over every pixel): a plain box is its colour, a glyph reads
+/// the atlas, a rounded or turned shape is cut from its distance field so that its edges are smooth without
+/// multisampling, and only a radial fill works out angles. <see cref="UiDrawOrder"/> groups the quads into runs
+/// of one kind wherever overlaps allow. Partial fills are cut either in the geometry (straight) or by a sweep (radial).
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
 {
@@ -21,21 +22,17 @@ internal sealed unsafe class UiBatch : IDisposable
     private const int FloatType = 0x1406;
     private const int ByteType = 0x1401;
 
-    // What the third style number (a shape's sweep) holds for the other two kinds of quad.
-    private const float GlyphStyle = -1f;
-    private const float PlainStyle = -2f;
-
     // Rounder boxes than this are drawn in pieces, so that only their corners pay for the distance field.
     private const float MinSlicedRadius = 3f;
 
     private const string VertexSource = """
         #version 330
-        in vec2 position;
-        in vec2 uv;
-        in vec4 color;
-        in vec2 local;
-        in vec2 halfSize;
-        in vec3 style;
+        layout(location = 0) in vec2 position;
+        layout(location = 1) in vec2 uv;
+        layout(location = 2) in vec4 color;
+        layout(location = 3) in vec2 local;
+        layout(location = 4) in vec2 halfSize;
+        layout(location = 5) in vec3 style;
         uniform vec2 viewSize;
         out vec2 fragUv;
         out vec4 fragColor;
@@ -54,7 +51,6 @@ internal sealed unsafe class UiBatch : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec2 fragUv;
         in vec4 fragColor;
         in vec2 fragLocal;
@@ -66,43 +62,45 @@ internal sealed unsafe class UiBatch : IDisposable
         void main()
         {
             float alpha = fragColor.a;
-            if (fragStyle.z == -1.0)
-            {
-                alpha *= texture(atlas, fragUv).r;
-            }
-            else if (fragStyle.z >= 0.0)
-            {
-                vec2 q = abs(fragLocal) - fragHalfSize + fragStyle.x;
-                float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - fragStyle.x;
-                d = fragStyle.y > 0.0 ? max(d, -(d + fragStyle.y)) : d;
-                float coverage = clamp(0.5 - d, 0.0, 1.0);
-                if (fragStyle.z < TURN)
-                {
-                    // Angle clockwise from the top; the distance to the nearer cut is measured along the arc.
-                    float angle = atan(fragLocal.x, -fragLocal.y);
-                    angle = angle < 0.0 ? angle + TURN : angle;
-                    float along = length(fragLocal);
-                    float outside = angle <= fragStyle.z
-                        ? -min(angle, fragStyle.z - angle) * along
-                        : min(angle - fragStyle.z, TURN - angle) * along;
-                    coverage *= clamp(0.5 - outside, 0.0, 1.0);
-                }
-                alpha *= coverage;
-            }
+        #if GLYPH
+            alpha *= texture(atlas, fragUv).r;
+        #elif SHAPE
+            vec2 q = abs(fragLocal) - fragHalfSize + fragStyle.x;
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - fragStyle.x;
+            d = fragStyle.y > 0.0 ? max(d, -(d + fragStyle.y)) : d;
+            float coverage = clamp(0.5 - d, 0.0, 1.0);
+        #if SWEEP
+            // Angle clockwise from the top; the distance to the nearer cut is measured along the arc.
+            float angle = atan(fragLocal.x, -fragLocal.y);
+            angle = angle < 0.0 ? angle + TURN : angle;
+            float along = length(fragLocal);
+            float outside = angle <= fragStyle.z
+                ? -min(angle, fragStyle.z - angle) * along
+                : min(angle - fragStyle.z, TURN - angle) * along;
+            coverage *= clamp(0.5 - outside, 0.0, 1.0);
+        #endif
+            alpha *= coverage;
+        #endif
             finalColor = vec4(fragColor.rgb, alpha);
         }
         """;
 
     private readonly UiVertex[] _vertices = new UiVertex[MaxQuads * 4];
-    private readonly Shader _shader;
+    private readonly UiVertex[] _sorted = new UiVertex[MaxQuads * 4];
+    private readonly float[] _areas = new float[MaxQuads];
+    private readonly int[] _order = new int[MaxQuads];
+    private readonly UiDrawOrder _drawOrder = new();
+
+    // By kind of quad.
+    private readonly Shader[] _programs = new Shader[UiDrawOrder.KindCount];
+    private readonly int[] _viewSize = new int[UiDrawOrder.KindCount];
+    private readonly int[] _atlas = new int[UiDrawOrder.KindCount];
+
     private readonly uint _vertexArray;
     private readonly uint _vertexBuffer;
     private readonly uint _indexBuffer;
-    private readonly int _viewSize;
-    private readonly int _atlas;
     private readonly RenderCounters _counters;
     private int _quads;
-    private float _coveredArea;
     private Vector2 _viewSizePixels;
     private Texture2D _texture;
 
@@ -111,14 +109,19 @@ internal sealed unsafe class UiBatch : IDisposable
     {
         _counters = counters;
         var vertex = Encoding.UTF8.GetBytes(VertexSource + "\0");
-        var fragment = Encoding.UTF8.GetBytes(FragmentSource + "\0");
-        fixed (byte* vertexText = vertex)
-        fixed (byte* fragmentText = fragment)
+        for (var kind = 0; kind < _programs.Length; kind++)
         {
-            _shader = Raylib.LoadShaderFromMemory((sbyte*)vertexText, (sbyte*)fragmentText);
+            var defines = $"#version 330\n#define GLYPH {(kind == (int)UiQuadKind.Glyph ? 1 : 0)}\n"
+                + $"#define SHAPE {(kind is (int)UiQuadKind.Shape or (int)UiQuadKind.Sweep ? 1 : 0)}\n#define SWEEP {(kind == (int)UiQuadKind.Sweep ? 1 : 0)}\n";
+            var fragment = Encoding.UTF8.GetBytes(defines + FragmentSource + "\0");
+            fixed (byte* vertexText = vertex)
+            fixed (byte* fragmentText = fragment)
+            {
+                _programs[kind] = Raylib.LoadShaderFromMemory((sbyte*)vertexText, (sbyte*)fragmentText);
+            }
+            _viewSize[kind] = Raylib.GetShaderLocation(_programs[kind], "viewSize");
+            _atlas[kind] = Raylib.GetShaderLocation(_programs[kind], "atlas");
         }
-        _viewSize = Raylib.GetShaderLocation(_shader, "viewSize");
-        _atlas = Raylib.GetShaderLocation(_shader, "atlas");
 
         _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
@@ -127,12 +130,13 @@ internal sealed unsafe class UiBatch : IDisposable
             _vertexBuffer = Rlgl.LoadVertexBuffer(data, _vertices.Length * sizeof(UiVertex), true);
         }
         var stride = sizeof(UiVertex);
-        Attribute("position", 2, FloatType, false, stride, 0);
-        Attribute("uv", 2, FloatType, false, stride, 8);
-        Attribute("color", 4, ByteType, true, stride, 16);
-        Attribute("local", 2, FloatType, false, stride, 20);
-        Attribute("halfSize", 2, FloatType, false, stride, 28);
-        Attribute("style", 3, FloatType, false, stride, 36);
+        // The locations the programs fix for their inputs, so one vertex array serves them all.
+        Attribute(0, 2, FloatType, false, stride, 0);
+        Attribute(1, 2, FloatType, false, stride, 8);
+        Attribute(2, 4, ByteType, true, stride, 16);
+        Attribute(3, 2, FloatType, false, stride, 20);
+        Attribute(4, 2, FloatType, false, stride, 28);
+        Attribute(5, 3, FloatType, false, stride, 36);
         var indices = new ushort[MaxQuads * 6];
         for (var q = 0; q < MaxQuads; q++)
         {
@@ -160,7 +164,7 @@ internal sealed unsafe class UiBatch : IDisposable
         _viewSizePixels = new Vector2(width, height);
         _texture = atlas;
         _quads = 0;
-        _coveredArea = 0f;
+        _drawOrder.Reset(width, height);
     }
 
     /// <summary>A box with rounded corners, or with <paramref name="thickness"/> its outline band only.</summary>
@@ -227,13 +231,11 @@ internal sealed unsafe class UiBatch : IDisposable
         {
             return;
         }
-        var v = Reserve();
-        var style = new Vector3(0f, 0f, PlainStyle);
-        _vertices[v] = new UiVertex { Position = new(left, top), Color = color, Style = style };
-        _vertices[v + 1] = new UiVertex { Position = new(left, bottom), Color = color, Style = style };
-        _vertices[v + 2] = new UiVertex { Position = new(right, bottom), Color = color, Style = style };
-        _vertices[v + 3] = new UiVertex { Position = new(right, top), Color = color, Style = style };
-        _coveredArea += (right - left) * (bottom - top);
+        var v = Reserve(UiQuadKind.Plain, left, top, right, bottom);
+        _vertices[v] = new UiVertex { Position = new(left, top), Color = color };
+        _vertices[v + 1] = new UiVertex { Position = new(left, bottom), Color = color };
+        _vertices[v + 2] = new UiVertex { Position = new(right, bottom), Color = color };
+        _vertices[v + 3] = new UiVertex { Position = new(right, top), Color = color };
     }
 
     /// <summary>A glyph: a textured quad of the atlas.</summary>
@@ -243,13 +245,11 @@ internal sealed unsafe class UiBatch : IDisposable
         {
             return;
         }
-        var v = Reserve();
-        var style = new Vector3(0f, 0f, GlyphStyle);
-        _vertices[v] = new UiVertex { Position = new(left, top), Uv = uvTopLeft, Color = color, Style = style };
-        _vertices[v + 1] = new UiVertex { Position = new(left, bottom), Uv = new(uvTopLeft.X, uvBottomRight.Y), Color = color, Style = style };
-        _vertices[v + 2] = new UiVertex { Position = new(right, bottom), Uv = uvBottomRight, Color = color, Style = style };
-        _vertices[v + 3] = new UiVertex { Position = new(right, top), Uv = new(uvBottomRight.X, uvTopLeft.Y), Color = color, Style = style };
-        _coveredArea += (right - left) * (bottom - top);
+        var v = Reserve(UiQuadKind.Glyph, left, top, right, bottom);
+        _vertices[v] = new UiVertex { Position = new(left, top), Uv = uvTopLeft, Color = color };
+        _vertices[v + 1] = new UiVertex { Position = new(left, bottom), Uv = new(uvTopLeft.X, uvBottomRight.Y), Color = color };
+        _vertices[v + 2] = new UiVertex { Position = new(right, bottom), Uv = uvBottomRight, Color = color };
+        _vertices[v + 3] = new UiVertex { Position = new(right, top), Uv = new(uvBottomRight.X, uvTopLeft.Y), Color = color };
     }
 
     /// <summary>Draws what is gathered.</summary>
@@ -260,30 +260,55 @@ internal sealed unsafe class UiBatch : IDisposable
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        fixed (UiVertex* data = _vertices)
+        var runs = _drawOrder.Sort(_order, out var runStarts);
+        for (var i = 0; i < _quads; i++)
+        {
+            _vertices.AsSpan(_order[i] * 4, 4).CopyTo(_sorted.AsSpan(i * 4, 4));
+        }
+        fixed (UiVertex* data = _sorted)
         {
             Rlgl.UpdateVertexBuffer(_vertexBuffer, data, _quads * 4 * sizeof(UiVertex), 0);
         }
-        Rlgl.EnableShader(_shader.Id);
-        var size = _viewSizePixels;
-        Rlgl.SetUniform(_viewSize, &size, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_texture.Id);
-        var unit = 0;
-        Rlgl.SetUniform(_atlas, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(_vertexArray);
-        Rlgl.DrawVertexArrayElements(0, _quads * 6, null);
+        var size = _viewSizePixels;
+        var unit = 0;
+        for (var run = 0; run < runs; run++)
+        {
+            var (first, end) = (runStarts[run], runStarts[run + 1]);
+            if (end == first)
+            {
+                continue;
+            }
+            var kind = run % UiDrawOrder.KindCount;
+            Rlgl.EnableShader(_programs[kind].Id);
+            Rlgl.SetUniform(_viewSize[kind], &size, (int)ShaderUniformDataType.Vec2, 1);
+            if (_atlas[kind] >= 0)
+            {
+                Rlgl.SetUniform(_atlas[kind], &unit, (int)ShaderUniformDataType.Int, 1);
+            }
+            Rlgl.DrawVertexArrayElements(first * 6, (end - first) * 6, null);
+            _counters.CountDraw((end - first) * 2);
+            if (Recorder is { } recorder)
+            {
+                var area = 0f;
+                for (var i = first; i < end; i++)
+                {
+                    area += _areas[_order[i]];
+                }
+                recorder.Add(new DrawRecord(DrawKind.Ui, (end - first) * 2, (end - first) * 2, area, _viewSizePixels / 2f, 0f));
+            }
+        }
         Rlgl.DisableVertexArray();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _counters.CountDraw(_quads * 2);
-        Recorder?.Add(new DrawRecord(DrawKind.Ui, _quads * 2, _quads * 2, _coveredArea, _viewSizePixels / 2f, 0f));
         _quads = 0;
-        _coveredArea = 0f;
+        _drawOrder.Reset(_viewSizePixels.X, _viewSizePixels.Y);
     }
 
     public void Dispose()
@@ -291,18 +316,16 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.UnloadVertexBuffer(_vertexBuffer);
         Rlgl.UnloadVertexBuffer(_indexBuffer);
         Rlgl.UnloadVertexArray(_vertexArray);
-        Raylib.UnloadShader(_shader);
+        foreach (var program in _programs)
+        {
+            Raylib.UnloadShader(program);
+        }
     }
 
-    private void Attribute(string name, int components, int type, bool normalized, int stride, int offset)
+    private static void Attribute(uint location, int components, int type, bool normalized, int stride, int offset)
     {
-        var location = Raylib.GetShaderLocationAttrib(_shader, name);
-        if (location < 0)
-        {
-            return;
-        }
-        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, stride, offset);
-        Rlgl.EnableVertexAttribute((uint)location);
+        Rlgl.SetVertexAttribute(location, components, type, normalized, stride, offset);
+        Rlgl.EnableVertexAttribute(location);
     }
 
     private void Shape(Vector2 center, Vector2 halfSize, Vector2 axis, float radius, float thickness, float sweep, UiBox? cut, Color color)
@@ -324,13 +347,12 @@ internal sealed unsafe class UiBatch : IDisposable
         {
             return;
         }
-        var v = Reserve();
+        var v = Reserve(sweep < FullTurn ? UiQuadKind.Sweep : UiQuadKind.Shape, left, top, right, bottom);
         var style = new Vector3(radius, thickness, sweep);
         Corner(v, new Vector2(left, top), center, axis, halfSize, style, color);
         Corner(v + 1, new Vector2(left, bottom), center, axis, halfSize, style, color);
         Corner(v + 2, new Vector2(right, bottom), center, axis, halfSize, style, color);
         Corner(v + 3, new Vector2(right, top), center, axis, halfSize, style, color);
-        _coveredArea += (right - left) * (bottom - top);
     }
 
     private static UiBox Intersect(UiBox a, UiBox b)
@@ -353,13 +375,15 @@ internal sealed unsafe class UiBatch : IDisposable
         };
     }
 
-    /// <summary>Room for one more quad, drawing what is gathered first if the buffer is full; the index of its first corner.</summary>
-    private int Reserve()
+    /// <summary>Room for one more quad covering the box, drawing what is gathered first if the buffer is full; the index of its first corner.</summary>
+    private int Reserve(UiQuadKind kind, float left, float top, float right, float bottom)
     {
         if (_quads == MaxQuads)
         {
             Flush();
         }
+        _drawOrder.Add(kind, left, top, right, bottom);
+        _areas[_quads] = (right - left) * (bottom - top);
         return _quads++ * 4;
     }
 }
