@@ -9,6 +9,9 @@ internal readonly record struct RecordedDraw(string Kind, int Triangles, int Fro
 /// <summary>A frame's draw list written by the game: window and scene sizes, multisampling, shadow map, and the draws.</summary>
 internal sealed class DrawList
 {
+    /// <summary>Where the 3D scene is drawn: its size and samples per pixel.</summary>
+    public (int Width, int Height, int Samples) SceneTarget => (SceneWidth, SceneHeight, MsaaSamples);
+
     public int WindowWidth { get; private set; }
     public int WindowHeight { get; private set; }
     public int SceneWidth { get; private set; }
@@ -17,15 +20,26 @@ internal sealed class DrawList
     public int ShadowMapSize { get; private set; }
     public List<RecordedDraw> Draws { get; } = new();
 
-    public static DrawList Read(string path)
+    /// <summary>Every frame the file holds, in order; each begins with its "window" line.</summary>
+    public static List<DrawList> ReadAll(string path)
     {
-        var list = new DrawList();
+        var frames = new List<DrawList>();
+        DrawList? list = null;
         foreach (var line in File.ReadLines(path))
         {
             var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (f.Length == 0)
             {
                 continue;
+            }
+            if (f[0] == "window")
+            {
+                list = new DrawList();
+                frames.Add(list);
+            }
+            if (list is null)
+            {
+                throw new FormatException($"The draw list does not begin with a window line: {line}");
             }
             switch (f[0])
             {
@@ -48,7 +62,11 @@ internal sealed class DrawList
                     throw new FormatException($"Unknown line in the draw list: {line}");
             }
         }
-        return list;
+        if (frames.Count == 0)
+        {
+            throw new FormatException($"The draw list {path} holds no frame");
+        }
+        return frames;
     }
 
     private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);

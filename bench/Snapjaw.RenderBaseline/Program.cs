@@ -6,9 +6,10 @@ using Raylib_cs;
 namespace Snapjaw.RenderBaseline;
 
 /// <summary>
-/// The renderer's baseline: a bare program that replays a draw list the game wrote with --dump-draws (the same
+/// The renderer's baseline: a bare program that replays the draw lists the game wrote with --dump-draws (the same
 /// window, scene size, multisampling, shadow map and draws, each with the same triangles, facing and covered
-/// pixels) through one plain per-vertex-lit shader, uncapped, and prints its median frame time.
+/// pixels) through one plain per-vertex-lit shader, uncapped, one recorded frame after another, and prints its
+/// median frame time.
 /// Usage: render-baseline DRAWLIST [--frames N] [--screenshot FILE]
 /// </summary>
 internal static class Program
@@ -36,18 +37,18 @@ internal static class Program
                     break;
             }
         }
-        var list = DrawList.Read(args[0]);
+        var lists = DrawList.ReadAll(args[0]);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(list.WindowWidth, list.WindowHeight, "Snapjaw render baseline");
+        Raylib.InitWindow(lists[0].WindowWidth, lists[0].WindowHeight, "Snapjaw render baseline");
         Raylib.SetTargetFPS(0);
         GlFunctions.Load();
-        var replay = new Replay(list);
+        var replay = new Replay(lists);
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
         for (var frame = 0; frame < frames + WarmUpFrames && !Raylib.WindowShouldClose(); frame++)
         {
-            replay.DrawFrame(frame == frames + WarmUpFrames - 1 ? screenshot : null);
+            replay.DrawFrame(frame, frame == frames + WarmUpFrames - 1 ? screenshot : null);
             var now = clock.Elapsed.TotalMilliseconds;
             if (frame >= WarmUpFrames)
             {
@@ -59,22 +60,25 @@ internal static class Program
         Raylib.CloseWindow();
         times.Sort();
         var median = times.Count == 0 ? 0 : times[times.Count / 2];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"baseline: frames={times.Count} frame_ms_median={median:F2} draws={list.Draws.Count}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"baseline: frames={times.Count} frame_ms_median={median:F2} lists={lists.Count} draws={lists.Sum(list => list.Draws.Count)}"));
         return 0;
     }
 }
 
-/// <summary>The draw list's meshes and targets, and one frame of it.</summary>
+/// <summary>The draw lists' meshes and targets, and one frame of them.</summary>
 internal sealed class Replay : IDisposable
 {
-    private readonly DrawList _list;
-    private readonly Mesh[] _meshes;
+    private readonly List<DrawList> _lists;
+    private readonly Mesh[][] _meshes;
     private readonly Shader _shader;
     private Material _material;
-    private readonly RenderTexture2D _sceneTexture;
-    private readonly uint _multisampled;
-    private readonly uint _shadowFramebuffer;
-    private readonly bool _sceneOffWindow;
+
+    // The targets the lists draw into, each made once.
+    private readonly Dictionary<(int Width, int Height), RenderTexture2D> _sceneTextures = new();
+    private readonly Dictionary<(int Width, int Height, int Samples), uint> _multisampled = new();
+    private readonly Dictionary<int, uint> _shadowFramebuffers = new();
+
+    private DrawList _list;
     private Target _current;
     private int _blits;
 
@@ -86,48 +90,57 @@ internal sealed class Replay : IDisposable
         Window,
     }
 
-    public Replay(DrawList list)
+    public Replay(List<DrawList> lists)
     {
-        _list = list;
+        _lists = lists;
+        _list = lists[0];
         _shader = PlainShader.Load();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        _meshes = new Mesh[list.Draws.Count];
-        for (var i = 0; i < _meshes.Length; i++)
+        _meshes = new Mesh[lists.Count][];
+        for (var l = 0; l < lists.Count; l++)
         {
-            var draw = list.Draws[i];
-            var (width, height) = draw.Kind switch
+            var list = lists[l];
+            _meshes[l] = new Mesh[list.Draws.Count];
+            for (var i = 0; i < list.Draws.Count; i++)
             {
-                "shadow" => (list.ShadowMapSize, list.ShadowMapSize),
-                "ui" or "blit" => (list.WindowWidth, list.WindowHeight),
-                _ => (list.SceneWidth, list.SceneHeight),
-            };
-            _meshes[i] = ReplayMesh.Build(draw, width, height);
-        }
-        _sceneOffWindow = list.MsaaSamples > 0 || list.SceneWidth != list.WindowWidth || list.SceneHeight != list.WindowHeight;
-        if (list.SceneWidth != list.WindowWidth || list.SceneHeight != list.WindowHeight)
-        {
-            _sceneTexture = Raylib.LoadRenderTexture(list.SceneWidth, list.SceneHeight);
-        }
-        if (list.MsaaSamples > 0)
-        {
-            _multisampled = GlFunctions.MultisampledTarget(list.SceneWidth, list.SceneHeight, list.MsaaSamples);
-        }
-        if (list.ShadowMapSize > 0)
-        {
-            _shadowFramebuffer = Rlgl.LoadFramebuffer();
-            var depth = Rlgl.LoadTextureDepth(list.ShadowMapSize, list.ShadowMapSize, false);
-            Rlgl.FramebufferAttach(_shadowFramebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+                var draw = list.Draws[i];
+                var (width, height) = draw.Kind switch
+                {
+                    "shadow" => (list.ShadowMapSize, list.ShadowMapSize),
+                    "ui" or "blit" => (list.WindowWidth, list.WindowHeight),
+                    _ => (list.SceneWidth, list.SceneHeight),
+                };
+                _meshes[l][i] = ReplayMesh.Build(draw, width, height);
+            }
+            if (Scaled(list) && !_sceneTextures.ContainsKey((list.SceneWidth, list.SceneHeight)))
+            {
+                _sceneTextures[(list.SceneWidth, list.SceneHeight)] = Raylib.LoadRenderTexture(list.SceneWidth, list.SceneHeight);
+            }
+            if (list.MsaaSamples > 0 && !_multisampled.ContainsKey(list.SceneTarget))
+            {
+                _multisampled[list.SceneTarget] = GlFunctions.MultisampledTarget(list.SceneWidth, list.SceneHeight, list.MsaaSamples);
+            }
+            if (list.ShadowMapSize > 0 && !_shadowFramebuffers.ContainsKey(list.ShadowMapSize))
+            {
+                var framebuffer = Rlgl.LoadFramebuffer();
+                var depth = Rlgl.LoadTextureDepth(list.ShadowMapSize, list.ShadowMapSize, false);
+                Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+                _shadowFramebuffers[list.ShadowMapSize] = framebuffer;
+            }
         }
     }
 
-    public void DrawFrame(string? screenshot)
+    /// <summary>The <paramref name="frame"/>th frame: the recorded lists in turn.</summary>
+    public void DrawFrame(int frame, string? screenshot)
     {
+        _list = _lists[frame % _lists.Count];
+        var meshes = _meshes[frame % _lists.Count];
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(150, 190, 220, 255));
         _current = Target.None;
         _blits = 0;
-        for (var i = 0; i < _meshes.Length; i++)
+        for (var i = 0; i < meshes.Length; i++)
         {
             var draw = _list.Draws[i];
             switch (draw.Kind)
@@ -156,7 +169,7 @@ internal sealed class Replay : IDisposable
                     State(depthTest: true, depthWrite: false, blend: true);
                     break;
             }
-            Raylib.DrawMesh(_meshes[i], _material, Matrix4x4.Identity);
+            Raylib.DrawMesh(meshes[i], _material, Matrix4x4.Identity);
         }
         Use(Target.Window);
         if (screenshot is not null)
@@ -171,7 +184,7 @@ internal sealed class Replay : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
+        foreach (var mesh in _meshes.SelectMany(meshes => meshes))
         {
             Raylib.UnloadMesh(mesh);
         }
@@ -187,9 +200,9 @@ internal sealed class Replay : IDisposable
         Rlgl.DrawRenderBatchActive();
         var (framebuffer, width, height) = target switch
         {
-            Target.Shadow => (_shadowFramebuffer, _list.ShadowMapSize, _list.ShadowMapSize),
-            Target.Scene when _list.MsaaSamples > 0 => (_multisampled, _list.SceneWidth, _list.SceneHeight),
-            Target.Scene when _sceneOffWindow => (_sceneTexture.Id, _list.SceneWidth, _list.SceneHeight),
+            Target.Shadow => (_shadowFramebuffers[_list.ShadowMapSize], _list.ShadowMapSize, _list.ShadowMapSize),
+            Target.Scene when _list.MsaaSamples > 0 => (_multisampled[_list.SceneTarget], _list.SceneWidth, _list.SceneHeight),
+            Target.Scene when Scaled(_list) => (_sceneTextures[(_list.SceneWidth, _list.SceneHeight)].Id, _list.SceneWidth, _list.SceneHeight),
             Target.Scene => (0u, _list.WindowWidth, _list.WindowHeight),
             _ => (0u, _list.WindowWidth, _list.WindowHeight),
         };
@@ -244,17 +257,21 @@ internal sealed class Replay : IDisposable
     private void Blit()
     {
         Rlgl.DrawRenderBatchActive();
-        var scaled = _list.SceneWidth != _list.WindowWidth || _list.SceneHeight != _list.WindowHeight;
+        var scaled = Scaled(_list);
         if (_list.MsaaSamples > 0 && _blits == 0)
         {
-            GlFunctions.Blit(_multisampled, _list.SceneWidth, _list.SceneHeight, scaled ? _sceneTexture.Id : 0u,
+            GlFunctions.Blit(_multisampled[_list.SceneTarget], _list.SceneWidth, _list.SceneHeight, scaled ? SceneTexture() : 0u,
                 scaled ? _list.SceneWidth : _list.WindowWidth, scaled ? _list.SceneHeight : _list.WindowHeight);
         }
         else
         {
-            GlFunctions.Blit(_sceneTexture.Id, _list.SceneWidth, _list.SceneHeight, 0u, _list.WindowWidth, _list.WindowHeight);
+            GlFunctions.Blit(SceneTexture(), _list.SceneWidth, _list.SceneHeight, 0u, _list.WindowWidth, _list.WindowHeight);
         }
         _blits++;
         _current = Target.None;
     }
+
+    private uint SceneTexture() => _sceneTextures[(_list.SceneWidth, _list.SceneHeight)].Id;
+
+    private static bool Scaled(DrawList list) => list.SceneWidth != list.WindowWidth || list.SceneHeight != list.WindowHeight;
 }

@@ -181,7 +181,7 @@ internal sealed class LaunchCommand
 
     private readonly Option<string?> _dumpDraws = new("--dump-draws")
     {
-        Description = "Write the last frame's draw list to this file, for the renderer's baseline (needs --frames)",
+        Description = "Write the draw lists of every 30th frame and the last to this file, for the renderer's baseline (needs --frames)",
         HelpName = "FILE",
     };
 

@@ -5,11 +5,18 @@ namespace Snapjaw.Desktop.Diagnostics;
 
 /// <summary>
 /// Writes down every draw call of one frame, for the baseline in bench/ to replay with a bare program. The file is
-/// text: a "window W H" line, a "scene W H msaa N" line (the size the 3D scene is drawn at), a "shadow N" line
-/// (shadow map size, 0 for none), then one "draw KIND TRIANGLES FRONT AREA X Y DEPTH" line per draw in order.
+/// text, one block per frame written down: a "window W H" line, a "scene W H msaa N" line (the size the 3D scene is
+/// drawn at), a "shadow N" line (shadow map size, 0 for none), then one "draw KIND TRIANGLES FRONT AREA X Y DEPTH"
+/// line per draw in order.
 /// </summary>
 internal sealed class DrawListRecorder
 {
+    /// <summary>
+    /// A run that writes draw lists writes one every this many frames, and its last: the baseline replays them in
+    /// turn, so that both sides are timed over what the whole run showed, not over one frame of it.
+    /// </summary>
+    public const int SampleFrames = 30;
+
     private readonly List<DrawRecord> _draws = new();
 
     public int WindowWidth { get; set; }
@@ -23,9 +30,9 @@ internal sealed class DrawListRecorder
 
     public void Add(in DrawRecord draw) => _draws.Add(draw);
 
-    public void Write(string path)
+    /// <summary>This frame's block at the end of <paramref name="text"/>.</summary>
+    public void AppendTo(StringBuilder text)
     {
-        var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"window {WindowWidth} {WindowHeight}\n");
         text.Append(CultureInfo.InvariantCulture, $"scene {SceneWidth} {SceneHeight} msaa {MsaaSamples}\n");
         text.Append(CultureInfo.InvariantCulture, $"shadow {ShadowMapSize}\n");
@@ -34,6 +41,10 @@ internal sealed class DrawListRecorder
             text.Append(CultureInfo.InvariantCulture,
                 $"draw {draw.Kind.ToString().ToLowerInvariant()} {draw.Triangles} {draw.FrontTriangles} {draw.Area:F0} {draw.Center.X:F1} {draw.Center.Y:F1} {draw.Depth:F5}\n");
         }
+    }
+
+    public static void Write(string path, StringBuilder text)
+    {
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
         {

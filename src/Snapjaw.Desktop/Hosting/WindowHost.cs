@@ -120,7 +120,8 @@ internal static class WindowHost
             stats.EndPhase(FramePhase.Simulate);
             var last = frame == options.Frames || world.Platform.QuitRequested || stop.Requested || levelChanges?.Step(world) == true;
             Raylib.BeginDrawing();
-            renderer.Draw(world, last ? options.Render.DrawListPath : null);
+            var drawList = options.Render.DrawListPath;
+            renderer.Draw(world, drawList is not null && (last || frame % DrawListRecorder.SampleFrames == 0));
             if (last && options.ScreenshotPath is { } path && ScreenshotWriter.Write(path) is { } failure)
             {
                 world.Log.Warning($"Screenshot could not be written to {path}: {failure}");
@@ -130,6 +131,10 @@ internal static class WindowHost
             if (last || Raylib.WindowShouldClose())
             {
                 stats.EndRun();
+                if (drawList is not null)
+                {
+                    renderer.WriteDrawLists(world, drawList);
+                }
                 return;
             }
         }

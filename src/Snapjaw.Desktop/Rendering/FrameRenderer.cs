@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 using Snapjaw.Desktop.Diagnostics;
 using Snapjaw.Engine.Core;
@@ -15,6 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiBatch _batch;
     private readonly UiRenderer _ui;
     private readonly StatsOverlay _overlay;
+    private readonly StringBuilder _drawLists = new();
     private bool _sceneChanged;
     private bool _statsShown;
 
@@ -38,12 +40,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The stats overlay is drawn over everything.</summary>
     public bool ShowStats { get; set; }
 
-    /// <param name="drawListPath">Where this frame's draw list is written, or null.</param>
-    public void Draw(World world, string? drawListPath = null)
+    /// <param name="recordDraws">This frame's draw list is written down, for <see cref="WriteDrawLists"/>.</param>
+    public void Draw(World world, bool recordDraws = false)
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        var recorder = drawListPath is null ? null : new DrawListRecorder { WindowWidth = width, WindowHeight = height };
+        var recorder = recordDraws ? new DrawListRecorder { WindowWidth = width, WindowHeight = height } : null;
         _scene.Recorder = recorder;
         _batch.Recorder = recorder;
         var covering = UiOcclusion.LastCoveringImage(world.Ui.DrawList, width, height);
@@ -82,7 +84,7 @@ internal sealed class FrameRenderer : IDisposable
             recorder.SceneHeight = covering < 0 ? _scene.Target.Height : height;
             recorder.MsaaSamples = covering < 0 ? _scene.Target.Samples : 0;
             recorder.ShadowMapSize = _scene.ShadowMapSize;
-            WriteDrawList(world, recorder, drawListPath!);
+            recorder.AppendTo(_drawLists);
         }
     }
 
@@ -93,11 +95,12 @@ internal sealed class FrameRenderer : IDisposable
         _font.Dispose();
     }
 
-    private static void WriteDrawList(World world, DrawListRecorder recorder, string path)
+    /// <summary>Writes the draw lists of the frames drawn with <c>recordDraws</c>, in order.</summary>
+    public void WriteDrawLists(World world, string path)
     {
         try
         {
-            recorder.Write(path);
+            DrawListRecorder.Write(path, _drawLists);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
