@@ -8,7 +8,8 @@ namespace Snapjaw.Desktop.Rendering;
 /// The lit surface shader in one of its variants: with or without a pattern texture, with or without the sun's
 /// shadow map. Light is worked out per vertex and held flat over each face (from its last vertex, which carries
 /// the face's normal and colour): the sun, light from the sky above and the ground below, a rim of light on edges
-/// turned from the eye, and linear distance fog, in engine world space. Each variant is its own program because
+/// turned from the eye, and linear distance fog, in engine world space. The face's lit colour leaves the vertex
+/// program ready, so a pixel costs one flat colour and the fog (plus a texture read for a pattern or shadow). Each variant is its own program because
 /// the software renderer pays for every branch it compiles, taken or not.
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
@@ -42,11 +43,12 @@ internal sealed unsafe class LitProgram : IDisposable
         #if SHADOWS
         uniform mat4 worldToShadow;
         out vec3 shadowPosition;
-        flat out vec3 sun;
+        flat out vec3 sunLit;        // the face's colour in the direct sun, where the shadow map lets it through
         #endif
 
-        flat out vec3 light;
-        flat out vec4 tint;
+        // The face's colour in all the light it gets (but the shadowed sun), and its opacity: the fragment
+        // program only has this to read, fog it and (with a pattern or shadow map) scale it.
+        flat out vec4 color;
         out float fog;
         #if PATTERN
         out vec2 uv;
@@ -75,15 +77,15 @@ internal sealed unsafe class LitProgram : IDisposable
             float edge = 1.0 - max(dot(n, toEye), 0.0);
             float rim = rimLight * edge * edge * edge * backLit * (1.0 - n.y * n.y);
             vec3 direct = sunColor * max(facing, 0.0);
+            vec4 tint = vertexColor * baseColor;
         #if SHADOWS
-            light = ambient + rim * (skyLight + sunColor);
-            sun = direct;
+            color = vec4(tint.rgb * (ambient + rim * (skyLight + sunColor)), tint.a);
+            sunLit = tint.rgb * direct;
             shadowPosition = vec3(worldToShadow * vec4(worldPosition, 1.0));
         #else
-            light = ambient + direct + rim * (skyLight + sunColor);
+            color = vec4(tint.rgb * (ambient + direct + rim * (skyLight + sunColor)), tint.a);
         #endif
             fog = clamp((eyeDistance - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-            tint = vertexColor * baseColor;
         #if PATTERN
             uv = (vertexTexCoord + patternOffset) * patternScale;
         #endif
@@ -91,8 +93,7 @@ internal sealed unsafe class LitProgram : IDisposable
         """;
 
     private const string FragmentSource = """
-        flat in vec3 light;
-        flat in vec4 tint;
+        flat in vec4 color;
         in float fog;
         #if PATTERN
         in vec2 uv;
@@ -101,7 +102,7 @@ internal sealed unsafe class LitProgram : IDisposable
         #endif
         #if SHADOWS
         in vec3 shadowPosition;
-        flat in vec3 sun;
+        flat in vec3 sunLit;
         uniform sampler2DShadow shadowMap;
         #endif
         out vec4 finalColor;
@@ -110,16 +111,14 @@ internal sealed unsafe class LitProgram : IDisposable
 
         void main()
         {
-            vec3 albedo = tint.rgb;
-        #if PATTERN
-            albedo *= mix(vec3(1.0), patternColor, texture(texture0, uv).r);
-        #endif
+            vec3 lit = color.rgb;
         #if SHADOWS
-            vec3 lit = light + sun * texture(shadowMap, shadowPosition);
-        #else
-            vec3 lit = light;
+            lit += sunLit * texture(shadowMap, shadowPosition);
         #endif
-            finalColor = vec4(mix(albedo * lit, fogColor, fog), tint.a);
+        #if PATTERN
+            lit *= mix(vec3(1.0), patternColor, texture(texture0, uv).r);
+        #endif
+            finalColor = vec4(mix(lit, fogColor, fog), color.a);
         }
         """;
 
