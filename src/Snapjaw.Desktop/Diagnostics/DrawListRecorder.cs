@@ -26,6 +26,11 @@ internal sealed class DrawListRecorder
     public int MsaaSamples { get; set; }
     public int ShadowMapSize { get; set; }
 
+    /// <summary>The rows of the scene's picture it is drawn in this frame (pixels from the top); the rest is under opaque bars.</summary>
+    public float SceneBandTop { get; set; }
+
+    public float SceneBandBottom { get; set; } = float.MaxValue;
+
     public IReadOnlyList<DrawRecord> Draws => _draws;
 
     public void Add(in DrawRecord draw) => _draws.Add(draw);

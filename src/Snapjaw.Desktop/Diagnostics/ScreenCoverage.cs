@@ -11,9 +11,14 @@ internal static class ScreenCoverage
     /// <param name="localToClip">Object to clip space, row-vector convention, clip depth -w to w.</param>
     /// <param name="eye">The eye in the object's own space, for telling front faces from back faces.</param>
     /// <param name="twoSided">Back faces are drawn too (no culling).</param>
+    /// <param name="bandTop">Only rows from here (pixels from the top) are drawn.</param>
+    /// <param name="bandBottom">Only rows above this are drawn.</param>
     public static DrawRecord Measure(DrawKind kind, ReadOnlySpan<Vector3> positions, ReadOnlySpan<ushort> indices, Matrix4x4 localToClip,
-        Vector3 eye, int width, int height, bool twoSided = false)
+        Vector3 eye, int width, int height, bool twoSided = false, float bandTop = 0f, float bandBottom = float.MaxValue)
     {
+        // The band's edges in clip space: y from -w (bottom row) to w (top row) over the whole target.
+        var above = 1f - 2f * Math.Clamp(bandTop, 0f, height) / height;
+        var below = 1f - 2f * Math.Clamp(bandBottom, 0f, height) / height;
         var front = 0;
         var area = 0.0;
         var weighted = Vector2.Zero;
@@ -37,8 +42,8 @@ internal static class ScreenCoverage
             count = ClipPlane(clip, count, scratch, new Vector4(0f, 0f, 1f, 1f));
             count = ClipPlane(scratch, count, clip, new Vector4(1f, 0f, 0f, 1f));
             count = ClipPlane(clip, count, scratch, new Vector4(-1f, 0f, 0f, 1f));
-            count = ClipPlane(scratch, count, clip, new Vector4(0f, 1f, 0f, 1f));
-            count = ClipPlane(clip, count, scratch, new Vector4(0f, -1f, 0f, 1f));
+            count = ClipPlane(scratch, count, clip, new Vector4(0f, 1f, 0f, -below));
+            count = ClipPlane(clip, count, scratch, new Vector4(0f, -1f, 0f, above));
             if (count < 3)
             {
                 continue;

@@ -133,7 +133,8 @@ internal sealed class BlobShadows
                 indices[b * 6 + k] = (ushort)(b * 4 + quad[k]);
             }
         }
-        var record = ScreenCoverage.Measure(DrawKind.Decal, positions, indices, view.WorldToClip, view.Position, width, height);
+        var record = ScreenCoverage.Measure(DrawKind.Decal, positions, indices, view.WorldToClip, view.Position, width, height,
+            bandTop: recorder.SceneBandTop, bandBottom: recorder.SceneBandBottom);
         recorder.Add(record with { Triangles = _count * Segments, FrontTriangles = record.FrontTriangles > 0 ? _count * Segments : 0 });
     }
 

@@ -49,9 +49,11 @@ internal sealed class FrameRenderer : IDisposable
         _scene.Recorder = recorder;
         _batch.Recorder = recorder;
         var covering = UiOcclusion.LastCoveringImage(world.Ui.DrawList, width, height);
-        if (covering < 0)
+        UiOcclusion.OpenBand(world.Ui.DrawList, width, height, out var bandTop, out var bandBottom);
+        var sceneShows = covering < 0 && bandBottom - bandTop >= 1f;
+        if (sceneShows)
         {
-            _scene.Draw(world);
+            _scene.Draw(world, bandTop, bandBottom);
         }
         else
         {
@@ -80,9 +82,9 @@ internal sealed class FrameRenderer : IDisposable
         }
         if (recorder is not null)
         {
-            recorder.SceneWidth = covering < 0 ? _scene.Target.Width : width;
-            recorder.SceneHeight = covering < 0 ? _scene.Target.Height : height;
-            recorder.MsaaSamples = covering < 0 ? _scene.Target.Samples : 0;
+            recorder.SceneWidth = sceneShows ? _scene.Target.Width : width;
+            recorder.SceneHeight = sceneShows ? _scene.Target.Height : height;
+            recorder.MsaaSamples = sceneShows ? _scene.Target.Samples : 0;
             recorder.ShadowMapSize = _scene.ShadowMapSize;
             recorder.AppendTo(_drawLists);
         }

@@ -14,8 +14,8 @@ namespace Snapjaw.Desktop.Rendering;
 /// The world behind the UI, seen through the main camera, as the quality level asks: the sun's shadow map (or soft
 /// blobs under moving bodies), opaque meshes near to far (the software renderer then skips hidden pixels early),
 /// the sky only where nothing was drawn, see-through meshes far to near, then particles. Nothing beyond the draw
-/// distance is drawn, and the fog has closed in by then. Reads the world, changes nothing. Without a camera it fills
-/// the view with a dark swamp green.
+/// distance is drawn, and the fog has closed in by then; nothing in the rows that opaque bars of the UI will cover.
+/// Reads the world, changes nothing. Without a camera it fills the view with a dark swamp green.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -83,7 +83,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Frees the meshes of scenes left behind, at once rather than when they would have aged out.</summary>
     public void ReleaseUnused(double nowSeconds) => _meshes.ReleaseUnused(nowSeconds);
 
-    public void Draw(World world)
+    /// <param name="bandTop">The scene shows only from this row of the window down (pixels from the top)...</param>
+    /// <param name="bandBottom">...to this one: the rest lies under opaque bars of the UI.</param>
+    public void Draw(World world, float bandTop, float bandBottom)
     {
         var scene = world.Rendering;
         var camera = scene.MainCamera;
@@ -124,6 +126,20 @@ internal sealed class SceneRenderer : IDisposable
         _target.Begin(windowWidth, windowHeight, world.Platform.RenderScale, _renderer.MsaaSamples(quality));
         var width = _target.Width;
         var height = _target.Height;
+        var banded = bandTop > 0f || bandBottom < windowHeight;
+        if (banded)
+        {
+            var scale = height / (float)windowHeight;
+            var top = (int)MathF.Floor(bandTop * scale);
+            var bottom = (int)MathF.Ceiling(bandBottom * scale);
+            // The library's rows count from the bottom.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, height - bottom, width, bottom - top);
+            if (Recorder is { } recorder)
+            {
+                (recorder.SceneBandTop, recorder.SceneBandBottom) = (top, bottom);
+            }
+        }
         var zenith = camera.BackgroundColor.WithAlpha(1f);
         Raylib.ClearBackground(ColorConverter.ToRaylib(zenith));
 
@@ -157,6 +173,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
+        if (banded)
+        {
+            Rlgl.DisableScissorTest();
+        }
         _target.End(windowWidth, windowHeight, _counters, Recorder);
         _opaque.Clear();
         _transparent.Clear();
@@ -333,7 +353,12 @@ internal sealed class SceneRenderer : IDisposable
             ToVector(environment.CloudColor), environment.CloudCover, drift);
         _sky.Draw(_view.WorldToClip, _view.Position, look, -sun, _shader.CloudTexture);
         _counters.CountDraw(_sky.Triangles);
-        Recorder?.Add(new DrawRecord(DrawKind.Sky, _sky.Triangles, _sky.Triangles / 2, width * (float)height, new Vector2(width / 2f, height / 2f), 1f));
+        if (Recorder is { } recorder)
+        {
+            var top = MathF.Max(recorder.SceneBandTop, 0f);
+            var bottom = MathF.Min(recorder.SceneBandBottom, height);
+            recorder.Add(new DrawRecord(DrawKind.Sky, _sky.Triangles, _sky.Triangles / 2, width * (bottom - top), new Vector2(width / 2f, (top + bottom) / 2f), 1f));
+        }
     }
 
     private static float Luminance(Vector3 color) => 0.2126f * color.X + 0.7152f * color.Y + 0.0722f * color.Z;
@@ -364,12 +389,13 @@ internal sealed class SceneRenderer : IDisposable
         var source = draw.Mesh.Source;
         if (draw.Mesh.Joints is not null)
         {
-            recorder.Add(ScreenCoverage.Measure(kind, draw.Mesh.PlacedVertices(), source.Indices, _view.WorldToClip, _view.Position, width, height));
+            recorder.Add(ScreenCoverage.Measure(kind, draw.Mesh.PlacedVertices(), source.Indices, _view.WorldToClip, _view.Position, width, height,
+                bandTop: recorder.SceneBandTop, bandBottom: recorder.SceneBandBottom));
         }
         else if (Matrix4x4.Invert(draw.World, out var worldToLocal))
         {
             recorder.Add(ScreenCoverage.Measure(kind, source.Vertices, source.Indices, draw.World * _view.WorldToClip,
-                Vector3.Transform(_view.Position, worldToLocal), width, height));
+                Vector3.Transform(_view.Position, worldToLocal), width, height, bandTop: recorder.SceneBandTop, bandBottom: recorder.SceneBandBottom));
         }
     }
 
