@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Snapjaw.Desktop.Rendering;
 using Snapjaw.Desktop.Tests.Support;
 
 namespace Snapjaw.Desktop.Tests.Windowed;
@@ -51,7 +52,7 @@ public sealed partial class RenderStatsWindowTests : IDisposable
     }
 
     [Fact]
-    public async Task Under_the_loading_screens_opaque_panel_nothing_of_the_scene_is_drawn_and_the_whole_ui_takes_one_draw()
+    public async Task Under_the_loading_screens_opaque_panel_nothing_of_the_scene_is_drawn_and_the_whole_ui_takes_a_few_draws()
     {
         GameProcess.RequireDisplay();
         var draws = _data.File("loading.txt");
@@ -60,8 +61,9 @@ public sealed partial class RenderStatsWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = File.ReadAllLines(draws)[3..];
-        var ui = Assert.Single(lines);
-        Assert.StartsWith("draw ui ", ui);
+        Assert.All(lines, line => Assert.StartsWith("draw ui ", line));
+        // A run per kind of quad and layer: the panel, the bar, the text and what lies over them.
+        Assert.InRange(lines.Length, 1, 2 * UiDrawOrder.KindCount);
     }
 
     [GeneratedRegex(@"^stats: frames=(?<frames>\d+) frame_ms_median=\d+\.\d+ sim_ms_median=\d+\.\d+ draw_calls=(?<draws>\d+) "
