@@ -36,6 +36,8 @@ internal sealed class FrameStats
     private long _windowUploads;
     private int _windowFrames;
     private bool _levelStarted;
+    private bool _inFrame;
+    private double _buildInFirstFrameMs;
 
     public RenderCounters Counters { get; } = new();
 
@@ -47,11 +49,18 @@ internal sealed class FrameStats
     /// <summary>Milliseconds from the process's start until the first frame was shown.</summary>
     public double StartupMilliseconds { get; private set; }
 
-    /// <summary>The first whole frame after the latest scene change, in milliseconds (uploads included).</summary>
+    /// <summary>The first frame of the latest scene, in milliseconds: uploads included, its build not (that is the level's build).</summary>
     public double LevelFirstFrameMilliseconds { get; private set; }
 
-    /// <summary>The next frame is the first of a new scene.</summary>
-    public void MarkSceneStarted() => _levelStarted = true;
+    /// <summary>
+    /// The frame now running (or, between frames, the next) is the first of a new scene; <paramref name="buildMilliseconds"/>
+    /// of this frame went into building it, counted as the level's build rather than its first frame.
+    /// </summary>
+    public void MarkSceneStarted(double buildMilliseconds)
+    {
+        _levelStarted = true;
+        _buildInFirstFrameMs = _inFrame ? buildMilliseconds : 0;
+    }
 
     /// <summary>At the top of every frame: closes the one before.</summary>
     public void BeginFrame()
@@ -63,6 +72,7 @@ internal sealed class FrameStats
         }
         _frameStart = now;
         _phaseStart = now;
+        _inFrame = true;
         Array.Clear(_phaseMs);
         Counters.Reset();
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
@@ -105,6 +115,7 @@ internal sealed class FrameStats
 
     private void Record(long now)
     {
+        _inFrame = false;
         var frameMs = Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
         var slot = Frames % HistoryCapacity;
         _frameMs[slot] = (float)frameMs;
@@ -123,7 +134,7 @@ internal sealed class FrameStats
         if (_levelStarted)
         {
             _levelStarted = false;
-            LevelFirstFrameMilliseconds = frameMs;
+            LevelFirstFrameMilliseconds = frameMs - _buildInFirstFrameMs;
         }
         Frames++;
 

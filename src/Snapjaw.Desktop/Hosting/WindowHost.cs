@@ -57,7 +57,7 @@ internal static class WindowHost
             var platform = new PlatformBridge(world, options.Render);
             platform.Start();
             var stats = renderer.Stats;
-            world.Scenes.SceneActivated += _ => stats.MarkSceneStarted();
+            world.Scenes.SceneActivated += _ => stats.MarkSceneStarted(world.Scenes.LastActivationMilliseconds);
             var trim = new SceneChangeTrim(world);
             SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay, options.AdInspector);
             try
@@ -104,8 +104,9 @@ internal static class WindowHost
         var levelChanges = options.Render.LevelChanges > 0 ? new LevelChanges(options.Render.LevelChanges, Console.Out) : null;
         for (var frame = 1; ; frame++)
         {
-            trim.BeforeFrame();
             stats.BeginFrame();
+            // Inside the frame's time: the collection holds up this frame, not the one already shown.
+            trim.BeforeFrame();
             input.Feed(world.Input);
             KeyHold.Apply(options.Holds, world.Input, frame);
             platform.Update();

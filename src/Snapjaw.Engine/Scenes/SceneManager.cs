@@ -43,6 +43,12 @@ public sealed class SceneManager
     /// </summary>
     public double LastBuildMilliseconds { get; private set; }
 
+    /// <summary>
+    /// Of <see cref="LastBuildMilliseconds"/>, the part done in the frame that activated the scene: all of it for a
+    /// direct change, the activation alone after a background load. For the stats, never for play.
+    /// </summary>
+    public double LastActivationMilliseconds { get; private set; }
+
     /// <summary>Raised after a new scene has replaced the old one and its behaviours were created.</summary>
     public event Action<Scene>? SceneActivated;
 
@@ -119,8 +125,10 @@ public sealed class SceneManager
             {
                 _ = progress;
             }
-            Replace(scene);
+            Swap(scene);
             LastBuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            LastActivationMilliseconds = LastBuildMilliseconds;
+            SceneActivated?.Invoke(scene);
             return;
         }
         if (_backgroundLoads.Count == 0)
@@ -147,17 +155,18 @@ public sealed class SceneManager
         {
             _backgroundLoads.RemoveAt(0);
             var activationStarted = Stopwatch.GetTimestamp();
-            Replace(operation.Scene!);
-            LastBuildMilliseconds = operation.BuildMilliseconds + Stopwatch.GetElapsedTime(activationStarted).TotalMilliseconds;
+            Swap(operation.Scene!);
+            LastActivationMilliseconds = Stopwatch.GetElapsedTime(activationStarted).TotalMilliseconds;
+            LastBuildMilliseconds = operation.BuildMilliseconds + LastActivationMilliseconds;
             operation.IsDone = true;
+            SceneActivated?.Invoke(operation.Scene!);
         }
     }
 
-    private void Replace(Scene scene)
+    private void Swap(Scene scene)
     {
         ActiveScene.DestroyAll();
         ActiveScene = scene;
         scene.Activate();
-        SceneActivated?.Invoke(scene);
     }
 }
