@@ -35,6 +35,20 @@ public sealed class AnimalModelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllSpecies))]
+    public void Animals_of_a_species_share_their_meshes_and_stand_alike(Species species)
+    {
+        var (first, firstModel) = _yard.Build(species);
+        var (second, secondModel) = _yard.Build(species);
+        var (_, otherModel) = _yard.Build(species == Species.Dog ? Species.Duck : Species.Dog);
+
+        var firstMeshes = Meshes(firstModel);
+        Assert.Equal(firstMeshes, Meshes(secondModel));
+        Assert.Empty(firstMeshes.Intersect(Meshes(otherModel), ReferenceEqualityComparer.Instance));
+        Assert.Equal(AnimalYard.Vertices(first), AnimalYard.Vertices(second));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllSpecies))]
     public void The_model_keeps_to_its_triangle_and_joint_budget(Species species)
     {
         var (animal, model) = _yard.Build(species);
@@ -157,4 +171,10 @@ public sealed class AnimalModelTests : IDisposable
         Assert.Equal(fled / 2f, strolled, 3);
         Assert.True(fled > 0f);
     }
+
+    private static Engine.Rendering.Mesh[] Meshes(AnimalModel model) =>
+    [
+        .. model.Skin.Parts.Select(part => part.Mesh),
+        .. model.Root.GetComponentsInChildren<Engine.Rendering.MeshVisual>().Select(visual => visual.Mesh!),
+    ];
 }

@@ -19,9 +19,15 @@ public sealed class AnimalModel
 
     private static readonly ConcurrentDictionary<Color, Material> Paints = new();
 
+    // Every animal of a species is built alike, so each of its shapes is made into a mesh once a run and then shared
+    // (by the species and the shape's place in the build): a level's prey and every later level's cost no welding,
+    // and their meshes are uploaded once.
+    private static readonly ConcurrentDictionary<(Species Species, int Shape), Mesh> Shapes = new();
+
     private readonly List<Transform> _joints = new();
     private readonly List<(Transform Owner, Mesh Mesh)> _geometry = new();
     private Color _skinColor;
+    private int _shapes;
 
     private AnimalModel(Species species, SceneObject root)
     {
@@ -109,7 +115,13 @@ public sealed class AnimalModel
     /// <summary>Adds a shape to a joint in a colour: in the skin colour it becomes part of the skin, else a decoration.</summary>
     internal void Add(Transform joint, string name, Color color, MeshBuilder shape)
     {
-        var mesh = shape.Build(joint.Owner.Name + name);
+        var meshName = joint.Owner.Name + name;
+        var key = (Species, _shapes++);
+        if (!Shapes.TryGetValue(key, out var mesh) || mesh.Name != meshName)
+        {
+            mesh = shape.Build(meshName);
+            Shapes[key] = mesh;
+        }
         if (color == _skinColor)
         {
             Skin.Parts.Add(new SkinnedPart(joint, mesh));
