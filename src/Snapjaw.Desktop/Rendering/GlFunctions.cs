@@ -21,6 +21,7 @@ internal static unsafe class GlFunctions
     public const int Rgba8 = 0x8058;
     public const int DepthComponent24 = 0x81A6;
     public const int ColorBufferBit = 0x4000;
+    public const int DepthBufferBit = 0x0100;
     public const int Nearest = 0x2600;
     public const int Linear = 0x2601;
     public const int MaxSamples = 0x8D57;
@@ -159,6 +160,15 @@ internal static unsafe class GlFunctions
         _bindFramebuffer(DrawFramebuffer, to);
         var filter = fromWidth == toWidth && fromHeight == toHeight ? Nearest : Linear;
         _blitFramebuffer(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit, filter);
+        _bindFramebuffer(Framebuffer, to);
+    }
+
+    /// <summary>Copies one framebuffer's depth into another's of the same size, and binds the second.</summary>
+    public static void CopyDepth(uint from, uint to, int width, int height)
+    {
+        _bindFramebuffer(ReadFramebuffer, from);
+        _bindFramebuffer(DrawFramebuffer, to);
+        _blitFramebuffer(0, 0, width, height, 0, 0, width, height, DepthBufferBit, Nearest);
         _bindFramebuffer(Framebuffer, to);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Snapjaw.Desktop.Diagnostics;
 using Snapjaw.Engine.Core;
@@ -41,6 +42,9 @@ internal sealed class SceneRenderer : IDisposable
     // The shadow map's square reaches this share of the draw distance ahead of the eye, and sits that far ahead.
     private const float ShadowReach = 0.3f;
 
+    // Frames a mesh must keep still before its shadow is kept with the still casters' rather than drawn each frame.
+    private const int StillFrames = 30;
+
     // Clouds drift this many texture repeats per second.
     private static readonly Vector2 CloudDrift = new(0.004f, 0.0015f);
 
@@ -60,7 +64,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CameraView _view = new();
     private readonly MeshDrawList _opaque = new();
     private readonly MeshDrawList _transparent = new();
-    private readonly MeshDrawList _casters = new();
+    private readonly MeshDrawList _standingCasters = new();
+    private readonly MeshDrawList _movingCasters = new();
+
+    // Where each shadow-casting mesh was last frame, and for how many frames it has stood there.
+    private readonly Dictionary<Visual, (Matrix4x4 World, int Still)> _casterPlaces = new(ReferenceEqualityComparer.Instance);
 
     public SceneRenderer(FrameStats stats, GraphicsRenderer renderer, Snapjaw.Engine.Logging.GameLog log)
     {
@@ -81,7 +89,11 @@ internal sealed class SceneRenderer : IDisposable
     public int ShadowMapSize { get; private set; }
 
     /// <summary>Frees the meshes of scenes left behind, at once rather than when they would have aged out.</summary>
-    public void ReleaseUnused(double nowSeconds) => _meshes.ReleaseUnused(nowSeconds);
+    public void ReleaseUnused(double nowSeconds)
+    {
+        _meshes.ReleaseUnused(nowSeconds);
+        _casterPlaces.Clear();
+    }
 
     /// <param name="bandTop">The scene shows only from this row of the window down (pixels from the top)...</param>
     /// <param name="bandBottom">...to this one: the rest lies under opaque bars of the UI.</param>
@@ -120,7 +132,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (shadowed)
         {
-            _shadows.Render(_casters, _counters, Recorder);
+            _shadows.Render(_standingCasters, _movingCasters, _counters, Recorder);
             ShadowMapSize = _shadows.Size;
         }
         _target.Begin(windowWidth, windowHeight, world.Platform.RenderScale, _renderer.MsaaSamples(quality));
@@ -180,7 +192,8 @@ internal sealed class SceneRenderer : IDisposable
         _target.End(windowWidth, windowHeight, _counters, Recorder);
         _opaque.Clear();
         _transparent.Clear();
-        _casters.Clear();
+        _standingCasters.Clear();
+        _movingCasters.Clear();
         _meshes.Sweep(now);
     }
 
@@ -210,7 +223,8 @@ internal sealed class SceneRenderer : IDisposable
             switch (visual)
             {
                 case MeshVisual { Mesh: { } mesh }:
-                    Add(mesh, material, visual.Transform.RenderMatrix, now, quality.DrawDistance, casts, shadowView);
+                    var world = visual.Transform.RenderMatrix;
+                    Add(mesh, material, world, now, quality.DrawDistance, casts, casts && Moves(visual, world), shadowView);
                     break;
                 case SkinnedMesh skinned when _meshes.GetBody(skinned, now) is { } body:
                     AddBody(skinned, body, material, quality.DrawDistance, casts, shadowView);
@@ -219,7 +233,7 @@ internal sealed class SceneRenderer : IDisposable
                     var parts = skinned.Parts;
                     for (var p = 0; p < parts.Count; p++)
                     {
-                        Add(parts[p].Mesh, material, parts[p].Joint.RenderMatrix, now, quality.DrawDistance, casts, shadowView);
+                        Add(parts[p].Mesh, material, parts[p].Joint.RenderMatrix, now, quality.DrawDistance, casts, moves: true, shadowView);
                     }
                     break;
             }
@@ -228,7 +242,17 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Sort();
     }
 
-    private void Add(EngineMesh mesh, EngineMaterial material, Matrix4x4 world, double now, float drawDistance, bool casts, in ViewFrustum shadowView)
+    /// <summary>Whether a caster has moved within the last <see cref="StillFrames"/> frames (or is new).</summary>
+    private bool Moves(Visual visual, Matrix4x4 world)
+    {
+        ref var place = ref CollectionsMarshal.GetValueRefOrAddDefault(_casterPlaces, visual, out var known);
+        place = known && place.World == world ? (world, Math.Min(place.Still + 1, StillFrames)) : (world, 0);
+        return place.Still < StillFrames;
+    }
+
+    /// <param name="moves">Moving (a part of a body): its shadow is drawn every frame, not kept with the still casters'.</param>
+    private void Add(EngineMesh mesh, EngineMaterial material, Matrix4x4 world, double now, float drawDistance, bool casts, bool moves,
+        in ViewFrustum shadowView)
     {
         var inView = _view.Frustum.MayShow(mesh.BoundsMin, mesh.BoundsMax, world, out var center);
         var castsHere = casts && shadowView.MayShow(mesh.BoundsMin, mesh.BoundsMax, world, out _);
@@ -246,7 +270,7 @@ internal sealed class SceneRenderer : IDisposable
         var draw = new MeshDraw(gpu, material, world, distance * distance, distance);
         if (castsHere)
         {
-            _casters.Add(draw);
+            (moves ? _movingCasters : _standingCasters).Add(draw);
         }
         if (!inView)
         {
@@ -297,7 +321,7 @@ internal sealed class SceneRenderer : IDisposable
         var draw = new MeshDraw(body, material, Matrix4x4.Identity, distance * distance, distance);
         if (castsHere)
         {
-            _casters.Add(draw);
+            _movingCasters.Add(draw);
         }
         if (!inView)
         {

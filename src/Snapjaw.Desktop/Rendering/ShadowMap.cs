@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 using Snapjaw.Desktop.Diagnostics;
@@ -8,8 +9,11 @@ namespace Snapjaw.Desktop.Rendering;
 /// <summary>
 /// The sun's depth picture of what stands around the eye, for the quality levels that have one: casters are drawn
 /// from the sun into a square depth texture (both sides, since leaves and blades are thin, pushed a little away so
-/// that lit faces do not shadow themselves); lit surfaces then look it up with filtered comparisons for soft edges. The square follows the eye
-/// in whole texels, so shadow edges do not crawl as the camera moves.
+/// that lit faces do not shadow themselves); lit surfaces then look it up with filtered comparisons for soft edges.
+/// What stands still (trees, rocks, buildings) is drawn into a map of its own only when it changes or the square
+/// moves; each frame that map is copied and the moving bodies are drawn over the copy, since drawing every caster
+/// again each frame cost the software renderer as much as the scene itself. The square is held where it is, a
+/// little larger than the view needs, until the eye's focus leaves its middle part, and then moved in whole texels.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -40,8 +44,19 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly Shader _bodyShader;
     private readonly int _joints;
     private readonly int _bodyWorldToClip;
+    // How far, as a share of the square's half side, the focus may wander from the square's middle before it moves.
+    private const float HeldShare = 0.25f;
+
     private uint _framebuffer;
     private Texture2D _depth;
+    private uint _standingFramebuffer;
+    private uint _standingDepth;
+    private bool _standingDrawn;
+    private int _standingPrint;
+    private bool _held;
+    private Vector3 _heldCenter;
+    private Vector3 _heldToSun;
+    private float _heldRadius;
 
     /// <summary>Needs the window.</summary>
     public ShadowMap()
@@ -67,20 +82,28 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     /// <summary>Where the sun looks from and how far its map reaches this frame: call before gathering casters.</summary>
     /// <param name="toSun">Unit direction toward the sun.</param>
-    /// <param name="focus">The middle of the shadowed square: a little ahead of the eye.</param>
-    /// <param name="radius">Half the square's side, in metres.</param>
+    /// <param name="focus">What the square must cover: a little ahead of the eye.</param>
+    /// <param name="radius">How far round the focus it must reach, in metres.</param>
     public void Aim(Vector3 toSun, Vector3 focus, float radius, int size)
     {
         EnsureSize(size);
         var up = MathF.Abs(toSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Matrix4x4.CreateLookAt(Vector3.Zero, -toSun, up);
-        // Whole texels, so that the map does not shimmer as the eye moves.
-        var texel = 2f * radius / size;
         var center = Vector3.Transform(focus, view);
-        center.X = MathF.Round(center.X / texel) * texel;
-        center.Y = MathF.Round(center.Y / texel) * texel;
-        const float depthReach = 120f;
-        var projection = Matrix4x4.CreateOrthographicOffCenter(center.X - radius, center.X + radius, center.Y - radius, center.Y + radius,
+        var slack = radius * HeldShare;
+        var offset = Vector3.Abs(center - _heldCenter);
+        if (!_held || toSun != _heldToSun || radius != _heldRadius || MathF.Max(offset.X, MathF.Max(offset.Y, offset.Z)) > slack)
+        {
+            // Whole texels, so that the still casters' shadows do not shimmer when the square moves.
+            var texel = 2f * (radius + slack) / size;
+            center.X = MathF.Round(center.X / texel) * texel;
+            center.Y = MathF.Round(center.Y / texel) * texel;
+            (_held, _heldCenter, _heldToSun, _heldRadius, _standingDrawn) = (true, center, toSun, radius, false);
+        }
+        center = _heldCenter;
+        var half = radius + slack;
+        var depthReach = 120f + slack;
+        var projection = Matrix4x4.CreateOrthographicOffCenter(center.X - half, center.X + half, center.Y - half, center.Y + half,
             -center.Z - depthReach, -center.Z + depthReach);
         // System.Numerics maps depth to 0..1; the library's clip space wants -1..1.
         var toGlDepth = new Matrix4x4(1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 2f, 0f, 0f, 0f, -1f, 1f);
@@ -89,20 +112,43 @@ internal sealed unsafe class ShadowMap : IDisposable
         WorldToShadow = WorldToClip * toTexture;
     }
 
-    /// <summary>Draws the casters' depth; call before the scene's own picture is bound, and set the viewport again after.</summary>
-    public void Render(MeshDrawList casters, RenderCounters counters, DrawListRecorder? recorder)
+    /// <summary>
+    /// Draws the casters' depth: the still ones only when they or the square changed, the moving ones every frame.
+    /// Call before the scene's own picture is bound, and set the viewport again after.
+    /// </summary>
+    public void Render(MeshDrawList standing, MeshDrawList moving, RenderCounters counters, DrawListRecorder? recorder)
     {
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.EnableDepthTest();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(WorldToClip));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         GlFunctions.DepthOffset(1.5f, 4f);
+        var print = Fingerprint(standing);
+        if (!_standingDrawn || print != _standingPrint)
+        {
+            Rlgl.EnableFramebuffer(_standingFramebuffer);
+            Rlgl.Viewport(0, 0, Size, Size);
+            Rlgl.ClearScreenBuffers();
+            Draw(standing, counters, recorder);
+            (_standingDrawn, _standingPrint) = (true, print);
+        }
+        GlFunctions.CopyDepth(_standingFramebuffer, _framebuffer, Size, Size);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Draw(moving, counters, recorder);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        GlFunctions.DepthOffset(0f, 0f);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private void Draw(MeshDrawList casters, RenderCounters counters, DrawListRecorder? recorder)
+    {
         var bound = 0u;
         for (var i = 0; i < casters.Count; i++)
         {
@@ -141,13 +187,19 @@ internal sealed unsafe class ShadowMap : IDisposable
                 recorder.Add(record);
             }
         }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        GlFunctions.DepthOffset(0f, 0f);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableFramebuffer();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    /// <summary>Which meshes stand where: the still casters' map is drawn again when this changes.</summary>
+    private static int Fingerprint(MeshDrawList casters)
+    {
+        var print = new HashCode();
+        for (var i = 0; i < casters.Count; i++)
+        {
+            ref readonly var draw = ref casters[i];
+            print.Add(RuntimeHelpers.GetHashCode(draw.Mesh));
+            print.Add(draw.World);
+        }
+        return print.ToHashCode();
     }
 
     public void Dispose()
@@ -175,13 +227,11 @@ internal sealed unsafe class ShadowMap : IDisposable
             return;
         }
         Release();
-        _framebuffer = Rlgl.LoadFramebuffer();
-        var depth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.EnableFramebuffer(_framebuffer);
-        GlFunctions.AttachDepthTexture(depth);
-        Rlgl.DisableFramebuffer();
+        (_framebuffer, var depth) = DepthTarget(size);
         GlFunctions.MakeShadowTexture(depth);
         _depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        (_standingFramebuffer, _standingDepth) = DepthTarget(size);
+        (_held, _standingDrawn) = (false, false);
         Size = size;
     }
 
@@ -193,6 +243,18 @@ internal sealed unsafe class ShadowMap : IDisposable
         }
         Rlgl.UnloadTexture(_depth.Id);
         Rlgl.UnloadFramebuffer(_framebuffer);
-        (_framebuffer, _depth, Size) = (0, default, 0);
+        Rlgl.UnloadTexture(_standingDepth);
+        Rlgl.UnloadFramebuffer(_standingFramebuffer);
+        (_framebuffer, _depth, _standingFramebuffer, _standingDepth, Size) = (0, default, 0, 0, 0);
+    }
+
+    private static (uint Framebuffer, uint Depth) DepthTarget(int size)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.EnableFramebuffer(framebuffer);
+        GlFunctions.AttachDepthTexture(depth);
+        Rlgl.DisableFramebuffer();
+        return (framebuffer, depth);
     }
 }
