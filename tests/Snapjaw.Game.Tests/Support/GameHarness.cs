@@ -1,6 +1,7 @@
 using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Hosting;
 using Snapjaw.Engine.Platform;
+using Snapjaw.Game.Content.Audio;
 using Snapjaw.Game.Core;
 using Snapjaw.Game.Gameplay;
 using Snapjaw.Game.Services;
@@ -128,6 +129,9 @@ public sealed class GameHarness : IDisposable
         });
         world.Platform.HasTouchScreen = _touchScreen;
         SnapjawGame.Install(world);
+        // A place's tune is composed on a worker thread once the place is first built, and a player reaches it seconds
+        // later; a test on the stepped clock gets there at once, so it waits for the tunes here and hears them from the start.
+        _ = Music.Places.ToArray();
         return new HeadlessHost(world);
     }
 

@@ -9,16 +9,15 @@ public static class SoundCatalog
     public static IEnumerable<AudioClip> All() => Tunes().Concat(Effects());
 
     /// <summary>
-    /// Synthesises every clip on worker threads, each tune on its own (they take longest) and the effects on one
-    /// more, so that no scene waits for its sounds: a scene that asks for a clip still being made waits for that
-    /// one only. Called when the game is installed, before the window opens.
+    /// Synthesises the menu's tune and every effect on two worker threads, so that no scene waits for its sounds: a
+    /// scene that asks for a clip still being made waits for that one only. A place's tune is composed once the place
+    /// is first built and reaches its source when ready (<see cref="TuneWhenReady"/>): a run keeps only the tunes of
+    /// the places it played, and makes few at once, each in buffers tens of megabytes large.
+    /// Called when the game is installed, before the window opens.
     /// </summary>
     public static void Prepare()
     {
-        foreach (var tune in TuneMakers())
-        {
-            _ = Task.Run(tune);
-        }
+        _ = Task.Run(() => Music.Menu);
         _ = Task.Run(() =>
         {
             foreach (var clip in Effects())
@@ -28,12 +27,8 @@ public static class SoundCatalog
         });
     }
 
-    private static IEnumerable<AudioClip> Tunes() => TuneMakers().Select(make => make());
+    private static IEnumerable<AudioClip> Tunes() => Music.Places.Prepend(Music.Menu);
 
-    private static Func<AudioClip>[] TuneMakers() =>
-        [() => Music.Menu, () => Music.ForPlace(0), () => Music.ForPlace(1), () => Music.ForPlace(2)];
-
-    // In the order a level asks for them while it is built: the result jingles first, the ambience last.
     private static IEnumerable<AudioClip> Effects()
     {
         foreach (var clip in (AudioClip[])[UiSounds.Click, UiSounds.Switch, Jingles.LevelCompleted, Jingles.LevelFailed, Jingles.Fireworks])

@@ -87,10 +87,18 @@ public static class GamePlayScene
             s.Loop = true;
             s.PlayOnEnable = true;
             s.Volume = 1f;
-            s.Clip = Music.ForPlace(mode);
+            s.Clip = Music.ComposedForPlace(mode);
             // Silent until the manager switches it on at its start, so that with music off not a note plays.
             s.Enabled = false;
         });
+        if (music.Clip is null)
+        {
+            music.Owner.AddComponent<TuneWhenReady>(t =>
+            {
+                t.source = music;
+                t.mode = mode;
+            });
+        }
         scene.CreateObject("Ambience").AddComponent<AudioSource>(s =>
         {
             s.AsEffect();
