@@ -9,9 +9,9 @@ namespace Snapjaw.Desktop.Rendering;
 /// <summary>
 /// The UI's shapes and text gathered into one vertex buffer and drawn with the font's atlas in a few runs a frame,
 /// however many widgets there are. Each kind of quad has a program that does only its own work per pixel (the
-/// software renderer runs every branch a program has over every pixel): a plain box is its colour, a glyph reads
-/// the atlas, a rounded or turned shape is cut from its distance field so that its edges are smooth without
-/// multisampling, and only a radial fill works out angles. <see cref="UiDrawOrder"/> groups the quads into runs
+/// software renderer runs every branch a program has over every pixel): a plain box is its colour (an opaque one
+/// drawn without blending), a glyph reads the atlas, a rounded or turned shape is cut from its distance field so
+/// that its edges are smooth without multisampling, and only a radial fill works out angles. <see cref="UiDrawOrder"/> groups the quads into runs
 /// of one kind wherever overlaps allow. Partial fills are cut either in the geometry (straight) or by a sweep (radial).
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
@@ -231,7 +231,7 @@ internal sealed unsafe class UiBatch : IDisposable
         {
             return;
         }
-        var v = Reserve(UiQuadKind.Plain, left, top, right, bottom);
+        var v = Reserve(color.A == 255 ? UiQuadKind.Solid : UiQuadKind.Plain, left, top, right, bottom);
         _vertices[v] = new UiVertex { Position = new(left, top), Color = color };
         _vertices[v + 1] = new UiVertex { Position = new(left, bottom), Color = color };
         _vertices[v + 2] = new UiVertex { Position = new(right, bottom), Color = color };
@@ -285,6 +285,10 @@ internal sealed unsafe class UiBatch : IDisposable
                 continue;
             }
             var kind = run % UiDrawOrder.KindCount;
+            if (kind == (int)UiQuadKind.Solid)
+            {
+                Rlgl.DisableColorBlend();
+            }
             Rlgl.EnableShader(_programs[kind].Id);
             Rlgl.SetUniform(_viewSize[kind], &size, (int)ShaderUniformDataType.Vec2, 1);
             if (_atlas[kind] >= 0)
@@ -292,6 +296,10 @@ internal sealed unsafe class UiBatch : IDisposable
                 Rlgl.SetUniform(_atlas[kind], &unit, (int)ShaderUniformDataType.Int, 1);
             }
             Rlgl.DrawVertexArrayElements(first * 6, (end - first) * 6, null);
+            if (kind == (int)UiQuadKind.Solid)
+            {
+                Rlgl.EnableColorBlend();
+            }
             _counters.CountDraw((end - first) * 2);
             if (Recorder is { } recorder)
             {

@@ -9,7 +9,7 @@ namespace Snapjaw.Desktop.Rendering;
 /// </summary>
 internal sealed class UiDrawOrder
 {
-    public const int KindCount = 4;
+    public const int KindCount = 5;
 
     private const int CellPixels = 16;
 

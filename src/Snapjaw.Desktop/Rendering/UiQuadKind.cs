@@ -14,4 +14,7 @@ internal enum UiQuadKind : byte
 
     /// <summary>A glyph read from the font's atlas.</summary>
     Glyph = 3,
+
+    /// <summary>An opaque box in its colour: drawn without blending, which would read every pixel under it back for nothing.</summary>
+    Solid = 4,
 }
