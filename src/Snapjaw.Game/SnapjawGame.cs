@@ -55,6 +55,11 @@ public static class SnapjawGame
     public static void Boot(World world, string sceneName = StartupScene.Name, LevelChoice? choice = null, bool autoplay = false,
         bool adInspector = false)
     {
+        if (choice is not null)
+        {
+            // Straight into a level: its place's tune is composed while the window's first scenes are made.
+            Music.PrepareForPlace(GameManager.ModeNumber(choice.Mode));
+        }
         if (autoplay)
         {
             var demo = world.CreateObject("DemoPlayer");

@@ -26,6 +26,9 @@ public static class Music
     /// <summary>The tune of a mode number (0 Beach, 1 Snow, 2 Jungle), waiting for it if need be; any other number plays the Beach's.</summary>
     public static AudioClip ForPlace(int mode) => PlaceTune(mode).Result;
 
+    /// <summary>Starts composing the tune of a mode number on a worker thread, unless it is composed or under way.</summary>
+    public static void PrepareForPlace(int mode) => _ = PlaceTune(mode);
+
     /// <summary>The tune of a mode number if it is composed, else null: then it is being composed (from now on, if it was not yet).</summary>
     public static AudioClip? ComposedForPlace(int mode) => PlaceTune(mode) is { IsCompletedSuccessfully: true } tune ? tune.Result : null;
 

@@ -26,6 +26,10 @@ public static class GamePlayScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var gameData = scene.World.Services.Get<GameData>();
+        // Only the chosen place is built; choosing another mode reloads the scene. The others wait, unbuilt. A mode
+        // the record does not know plays the Beach, as the game manager does. Its tune is composed meanwhile.
+        var mode = Math.Max(GameManager.ModeNumber(gameData.mode), 0);
+        Music.PrepareForPlace(mode);
         // The level handler exists before the manager, which hands it the level index when created.
         var handler = scene.CreateObject("GamePlayHandler").AddComponent<GamePlayHandler>(h => h.Gdata = gameData);
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>(u =>
@@ -42,9 +46,6 @@ public static class GamePlayScene
         handler.Timehandler = countdown;
         yield return 0.1f;
 
-        // Only the chosen place is built; choosing another mode reloads the scene. The others wait, unbuilt. A mode
-        // the record does not know plays the Beach, as the game manager does.
-        var mode = Math.Max(GameManager.ModeNumber(gameData.mode), 0);
         handler.beachAssets = Place(scene, BeachEnvironment.RootName, mode == 0, BuildBeach);
         handler.snowAssets = Place(scene, SnowEnvironment.RootName, mode == 1, BuildSnow);
         handler.forsetAsset = Place(scene, JungleEnvironment.RootName, mode == 2, BuildJungle);
