@@ -25,6 +25,8 @@ internal static class WindowHost
             error.WriteLine(missing);
             return ExitCode.NoDisplay;
         }
+        // Asking fontconfig takes a child process: while the window opens, and before the graphics libraries make this one large.
+        var fontPath = Task.Run(FontLocator.Find);
         // The native library crashes rather than fails when it cannot open its window, so make sure first that it can.
         using (var display = X11Display.Connect())
         {
@@ -52,7 +54,7 @@ internal static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             InstallGamepadMappings(world, environment);
             using var audio = new RaylibAudioSink(world.Audio, world.Log);
-            using var renderer = new FrameRenderer(world);
+            using var renderer = new FrameRenderer(world, fontPath);
             world.Audio.AttachSink(audio);
             var platform = new PlatformBridge(world, options.Render);
             platform.Start();

@@ -43,10 +43,12 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>The glyphs' coverage, one channel (red), mipmapped.</summary>
     public Texture2D Atlas => _coverage;
 
-    /// <summary>Loads the system's bold sans-serif font, or falls back to the built-in one with a log line. Needs the window.</summary>
-    public static FontAtlas Load(GameLog log)
+    /// <summary>
+    /// Loads the font file found by <see cref="FontLocator"/> (null: none found), or falls back to the built-in font
+    /// with a log line. Needs the window.
+    /// </summary>
+    public static FontAtlas Load(GameLog log, string? path)
     {
-        var path = FontLocator.Find();
         if (path is not null)
         {
             var count = 0;
@@ -117,13 +119,17 @@ internal sealed unsafe class FontAtlas : IDisposable
     private static unsafe Texture2D CoverageTexture(Texture2D glyphs)
     {
         var image = Raylib.LoadImageFromTexture(glyphs);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        // The library's font textures are grey and alpha already; converting a megapixel costs a start 25 ms.
+        if (image.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        }
         var pixels = image.Width * image.Height;
-        var rgba = (byte*)image.Data;
+        var greyAndAlpha = (byte*)image.Data;
         var coverage = new byte[pixels];
         for (var i = 0; i < pixels; i++)
         {
-            coverage[i] = rgba[i * 4 + 3];
+            coverage[i] = greyAndAlpha[i * 2 + 1];
         }
         var texture = GrayTexture.Upload(coverage, image.Width, image.Height);
         Raylib.UnloadImage(image);

@@ -20,13 +20,13 @@ internal sealed class FrameRenderer : IDisposable
     private bool _sceneChanged;
     private bool _statsShown;
 
-    /// <summary>Needs the window: finds out what draws it, loads the font and the shaders.</summary>
-    public FrameRenderer(World world)
+    /// <summary>Needs the window: finds out what draws it, loads the font (the file <paramref name="fontPath"/> names) and the shaders.</summary>
+    public FrameRenderer(World world, Task<string?> fontPath)
     {
         Graphics = GraphicsRenderer.Detect();
         world.Log.Message($"Graphics: {Graphics.Name}{(Graphics.IsSoftware ? " (software renderer)" : "")}, multisampling up to {Graphics.MaxSamples}x");
         _scene = new SceneRenderer(Stats, Graphics, world.Log);
-        _font = FontAtlas.Load(world.Log);
+        _font = FontAtlas.Load(world.Log, fontPath.Result);
         _batch = new UiBatch(Stats.Counters);
         _ui = new UiRenderer(_font, _batch);
         _overlay = new StatsOverlay(_font, _batch, Stats.Report, Graphics);
