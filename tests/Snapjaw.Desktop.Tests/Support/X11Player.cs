@@ -30,6 +30,8 @@ public sealed unsafe partial class X11Player : IDisposable
     private readonly int _originY;
     private IntPtr _damage;
     private int _damageEvent;
+    private int _fixesMajor = 4;
+    private int _fixesMinor;
 
     private X11Player(IntPtr display, IntPtr window, int originX, int originY)
     {
@@ -196,6 +198,51 @@ public sealed unsafe partial class X11Player : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Waits for the window to capture the cursor. Probing with a grab of our own at the moment the game grabs would
+    /// make the game's grab fail, so this waits for what comes with a capture first (the pointer's image hidden), lets
+    /// the game's requests reach the server, and only then probes the grab.
+    /// </summary>
+    public bool WaitForCapture(TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!CursorIsHidden())
+        {
+            if (clock.Elapsed > limit)
+            {
+                return false;
+            }
+            Thread.Sleep(Poll);
+        }
+        return WaitForFrames(2, limit) && PointerIsGrabbed();
+    }
+
+    /// <summary>Whether the pointer's image, as the server shows it now, is wholly transparent.</summary>
+    public bool CursorIsHidden()
+    {
+        Assert.True(XFixesQueryExtension(_display, out _, out _) != 0, "The X server has no XFIXES extension to read the pointer's image by");
+        XFixesQueryVersion(_display, ref _fixesMajor, ref _fixesMinor);
+        var image = XFixesGetCursorImage(_display);
+        Assert.True(image != null, "The X server gave no pointer image");
+        try
+        {
+            var pixels = (nuint*)image->Pixels;
+            for (var i = 0; i < image->Width * image->Height; i++)
+            {
+                // Each pixel is ARGB in the low 32 bits.
+                if ((pixels[i] >> 24 & 0xFF) != 0)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+        finally
+        {
+            XFree((IntPtr)image);
+        }
+    }
+
     /// <summary>Whether some client holds the pointer grabbed (a captured cursor): then no other client can grab it.</summary>
     public bool PointerIsGrabbed()
     {
@@ -350,6 +397,29 @@ public sealed unsafe partial class X11Player : IDisposable
 
     [LibraryImport("libXdamage.so.1")]
     private static partial void XDamageDestroy(IntPtr display, IntPtr damage);
+
+    [LibraryImport("libXfixes.so.3")]
+    private static partial int XFixesQueryExtension(IntPtr display, out int eventBase, out int errorBase);
+
+    [LibraryImport("libXfixes.so.3")]
+    private static partial int XFixesQueryVersion(IntPtr display, ref int major, ref int minor);
+
+    [LibraryImport("libXfixes.so.3")]
+    private static partial CursorImage* XFixesGetCursorImage(IntPtr display);
+
+    /// <summary>The head of the server's answer with the pointer's image.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct CursorImage
+    {
+        public short X;
+        public short Y;
+        public ushort Width;
+        public ushort Height;
+        public ushort HotX;
+        public ushort HotY;
+        public nuint Serial;
+        public IntPtr Pixels;
+    }
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);

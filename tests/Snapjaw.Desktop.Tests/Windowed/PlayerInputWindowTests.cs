@@ -91,14 +91,14 @@ public sealed class PlayerInputWindowTests : IDisposable
         Assert.False(player.PointerIsGrabbed(), "The cursor is captured under the START panel");
 
         player.Tap(Return);
-        Assert.True(WaitUntil(player.PointerIsGrabbed, Soon), "Play began but the cursor was not captured");
+        Assert.True(player.WaitForCapture(Soon), "Play began but the cursor was not captured");
 
         player.Tap(Escape);
         Assert.True(player.WaitForColor(resume.X, resume.Y, Leaf, ButtonTolerance, Soon), "Escape did not pause");
         Assert.True(WaitUntil(() => !player.PointerIsGrabbed(), Soon), "The pause did not give the cursor back");
 
         player.Tap(Escape);
-        Assert.True(WaitUntil(player.PointerIsGrabbed, Soon), "The cursor was not captured again when play went on");
+        Assert.True(player.WaitForCapture(Soon), "The cursor was not captured again when play went on");
         var run = await game.StopAsync();
         Assert.True(run.ExitCode == 0, run.ToString());
     }
@@ -116,7 +116,7 @@ public sealed class PlayerInputWindowTests : IDisposable
         player.Tap(Return);
         Assert.True(player.WaitForColor(start.X, start.Y, Leaf, ButtonTolerance, Soon), "The START panel did not come");
         player.Tap(Return);
-        Assert.True(WaitUntil(player.PointerIsGrabbed, Soon), "Play began but the cursor was not captured");
+        Assert.True(player.WaitForCapture(Soon), "Play began but the cursor was not captured");
         // The camera swings behind the crocodile as play begins; then the place stands still but for the prey.
         Assert.True(player.WaitForFrames(60, Soon), "The game stopped drawing frames");
         // The pointer stood near the window's corner: its jump to the middle as it was captured is no motion of the mouse.
