@@ -72,4 +72,39 @@ public sealed class HudBannerLayoutTests : IDisposable
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
+
+    [Theory]
+    [MemberData(nameof(MenuLayoutTests.Windows), MemberType = typeof(MenuLayoutTests))]
+    public void Nothing_of_the_result_panels_lies_under_the_banners_they_bring_or_on_each_other(int width, int height)
+    {
+        _game.World.Platform.ScreenWidth = width;
+        _game.World.Platform.ScreenHeight = height;
+        _game.PlayLevel(ModeNames.Beach, 1);
+        _game.StepSeconds(1);
+        var problems = new List<string>();
+        void Look(string panel)
+        {
+            // The panel's interstitial closed: the rectangle banner stays over the panel.
+            _game.StepSeconds(1.2 + Snapjaw.Game.Services.Ads.HouseAdNetwork.InterstitialCloseDelaySeconds);
+            _game.Host.Click(HouseAdArt.CloseButtonName);
+            _game.StepFrames(1);
+            var banners = _game.World.AllObjects().Where(o => o.Name == HouseAdArt.BannerFrameName && o.ActiveInHierarchy).ToList();
+            Assert.Equal(2, banners.Count);
+            foreach (var banner in banners)
+            {
+                problems.AddRange(ScreenLayout.Covered(panel, _game.Object(panel), banner, width, height));
+            }
+            problems.AddRange(ScreenLayout.Problems(panel, ScreenLayout.Content(_game.Object(panel)), width, height));
+        }
+
+        UIManager.Instance!.ActivateTimesUp();
+        Look("FailPanel");
+        _game.Host.Click("ExtraTimeButton");
+        _game.StepSeconds(1);
+        healthBar.instance!.slider.Value = healthBar.instance.slider.MaxValue;
+        UIManager.Instance.WinnigPanalActivate();
+        Look("WinPanel");
+
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
 }

@@ -238,10 +238,11 @@ public sealed class GameplayUi
     {
         var (panel, card) = UiKit.Card(canvas, "FailPanel", new Vector2(1040f, 800f));
         AddModeTitles(card, Manager.LfailmodeText, "FailMode", "OUT OF TIME");
-        Manager.total.Add(FigureRow(card, "FailMeat", "MEAT EATEN", 280f, Palette.Meat));
-        Manager.timeT.Add(FigureRow(card, "FailTime", "TIME", 380f, Palette.Cream));
-        var ribbon = UiKit.Image(panel, "TimesUpRibbon", Palette.Meat, UiAnchor.Top, new Vector2(0f, 60f), new Vector2(900f, 90f));
-        ribbon.CornerRadius = 45f;
+        // The ribbon sits in the card under its heading, where no banner reaches at any window size.
+        var ribbon = UiKit.Image(card, "TimesUpRibbon", Palette.Meat, UiAnchor.Top, new Vector2(0f, 235f), new Vector2(880f, 84f));
+        ribbon.CornerRadius = 42f;
+        Manager.total.Add(FigureRow(card, "FailMeat", "MEAT EATEN", 330f, Palette.Meat));
+        Manager.timeT.Add(FigureRow(card, "FailTime", "TIME", 425f, Palette.Cream));
         UiKit.Text(ribbon.Owner, "TimesUpText", "TIME'S UP", 50f, Palette.Cream, UiAnchor.Left, new Vector2(40f, 0f), new Vector2(360f, 80f), TextAlignment.Left);
         Manager.timeT.Add(UiKit.Text(ribbon.Owner, "TimesUpClock", "", 50f, Palette.Cream, UiAnchor.Center, new Vector2(60f, 0f), new Vector2(200f, 80f)));
         Manager.total.Add(UiKit.Text(ribbon.Owner, "TimesUpMeat", "", 50f, Palette.Sun, UiAnchor.Right, new Vector2(-40f, 0f), new Vector2(200f, 80f), TextAlignment.Right));
@@ -265,7 +266,8 @@ public sealed class GameplayUi
 
     private static void AddModeTitles(SceneObject card, List<SceneObject> titles, string prefix, string heading)
     {
-        UiKit.Text(card, prefix + "Heading", heading, 80f, Palette.Sun, UiAnchor.Top, new Vector2(0f, 130f), new Vector2(960f, 100f));
+        // Kept to the card's middle: a banner in a narrow window's corner reaches over the card's top corners.
+        UiKit.Text(card, prefix + "Heading", heading, 70f, Palette.Sun, UiAnchor.Top, new Vector2(0f, 130f), new Vector2(660f, 100f));
         for (var mode = 0; mode < ModeTitles.Length; mode++)
         {
             var title = UiKit.Text(card, prefix + ModeTitles[mode], ModeTitles[mode], 52f, Palette.Leaf, UiAnchor.Top, new Vector2(-150f, 50f), new Vector2(400f, 70f), TextAlignment.Right);
