@@ -47,6 +47,9 @@ public sealed class Dropdown : PressableWidget, IFrameUpdate
 
     public bool IsOpen => _list is { ActiveSelf: true, IsDestroyed: false };
 
+    /// <summary>Room at the bottom of the window, in reference pixels, that the list keeps clear of (something shows there).</summary>
+    public float ClearBottom { get; set; }
+
     /// <summary>Height of one option in the list, in reference pixels.</summary>
     public float OptionHeight { get; set; } = 72f;
 
@@ -192,7 +195,7 @@ public sealed class Dropdown : PressableWidget, IFrameUpdate
         _listStale = false;
     }
 
-    /// <summary>Hangs the list under the dropdown, or over it when the window has no room below.</summary>
+    /// <summary>Hangs the list under the dropdown, or over it when the window has no room below (above <see cref="ClearBottom"/>).</summary>
     private void Place()
     {
         var rect = Owner.GetComponent<UiRect>();
@@ -206,7 +209,7 @@ public sealed class Dropdown : PressableWidget, IFrameUpdate
         var area = rootRect?.ScreenBox ?? new UiBox(0f, 0f, World.Platform.ScreenWidth, World.Platform.ScreenHeight);
         var height = 2f * ListPadding + _options.Count * OptionHeight;
         var below = (own.Bottom - area.Y) / scale;
-        var top = below + height <= area.Height / scale ? below : Math.Max(0f, (own.Y - area.Y) / scale - height);
+        var top = below + height <= area.Height / scale - ClearBottom ? below : Math.Max(0f, (own.Y - area.Y) / scale - height);
         _listBox.AnchorMin = Vector2.Zero;
         _listBox.AnchorMax = Vector2.Zero;
         _listBox.Pivot = Vector2.Zero;

@@ -272,7 +272,8 @@ public sealed class Settings : Behaviour, IFrameUpdate
         {
             settingsApplyBtn.Interactable = false;
         }
-        timedText?.SetActive(true);
+        // Said only where the player applied them: the stored settings applied as the menu starts say nothing.
+        timedText?.SetActive(timedText.Parent?.ActiveInHierarchy == true);
         rRText?.SetText("");
     }
 

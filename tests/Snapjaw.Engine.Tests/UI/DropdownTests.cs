@@ -119,10 +119,13 @@ public sealed class DropdownTests : IDisposable
         Assert.False(_dropdown.IsOpen);
     }
 
-    [Fact]
-    public void A_list_that_would_leave_the_window_opens_above_the_dropdown()
+    [Theory]
+    [InlineData(-20f, 0f)]
+    [InlineData(-300f, 200f)]
+    public void A_list_that_would_leave_the_window_or_reach_into_the_room_kept_clear_at_its_bottom_opens_above_the_dropdown(float fromBottom, float clearBottom)
     {
-        _dropdown.Owner.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(0f, -20f), new Vector2(400f, 80f));
+        _dropdown.Owner.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(0f, fromBottom), new Vector2(400f, 80f));
+        _dropdown.ClearBottom = clearBottom;
         _test.Host.StepFrames(1);
 
         _test.Host.Click("Quality");
@@ -130,5 +133,19 @@ public sealed class DropdownTests : IDisposable
         var own = _dropdown.Owner.GetComponent<UiRect>()!.ScreenBox;
         var list = _test.World.Find("Options")!.GetComponent<UiRect>()!.ScreenBox;
         Assert.InRange(list.Bottom - own.Y, -1f, 1f);
+    }
+
+    [Fact]
+    public void A_list_with_room_below_it_above_the_room_kept_clear_opens_below()
+    {
+        _dropdown.Owner.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(0f, -400f), new Vector2(400f, 80f));
+        _dropdown.ClearBottom = 100f;
+        _test.Host.StepFrames(1);
+
+        _test.Host.Click("Quality");
+
+        var own = _dropdown.Owner.GetComponent<UiRect>()!.ScreenBox;
+        var list = _test.World.Find("Options")!.GetComponent<UiRect>()!.ScreenBox;
+        Assert.InRange(list.Y - own.Bottom, -1f, 1f);
     }
 }

@@ -61,7 +61,7 @@ public sealed class MenuLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void No_panel_puts_anything_under_the_menus_banner(int width, int height)
+    public void No_panel_nor_an_open_list_of_choices_puts_anything_under_the_menus_banner(int width, int height)
     {
         _menu.Record.beachLevels = 10;
         _menu.OpenMenu();
@@ -83,6 +83,14 @@ public sealed class MenuLayoutTests : IDisposable
                     _menu.Game.Object(tab).GetComponent<Button>()!.Click();
                     _menu.Game.StepFrames(1);
                     problems.AddRange(ScreenLayout.Covered($"settings {tab}", _menu.Game.Object("SettingsPanel"), banner, width, height));
+                    // An open list of choices hangs over the panel, from the root of its canvas.
+                    foreach (var dropdown in _menu.Game.Object("SettingsPanel").GetComponentsInChildren<Dropdown>().Where(d => d.Owner.ActiveInHierarchy))
+                    {
+                        dropdown.Open();
+                        _menu.Game.StepFrames(1);
+                        problems.AddRange(ScreenLayout.Covered($"settings {tab}, {dropdown.Owner.Name} open", _menu.Game.Object(dropdown.Owner.Name + "List"), banner, width, height));
+                        dropdown.Close();
+                    }
                 }
                 continue;
             }

@@ -98,6 +98,17 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Opened_on_a_first_run_the_panel_does_not_say_settings_were_applied()
+    {
+        _menu.OpenMenu();
+
+        _menu.Panel(Menu.SettingsPanel).SetActive(true);
+        _menu.Game.StepFrames(2);
+
+        Assert.False(_menu.Settings.timedText!.ActiveInHierarchy, "The panel says the settings were applied before anything was");
+    }
+
+    [Fact]
     public void A_change_makes_apply_available_and_apply_reaches_the_platform_the_record_and_the_store()
     {
         var settings = Open(60);

@@ -3,6 +3,7 @@ using Snapjaw.Engine.Core;
 using Snapjaw.Engine.Mathematics;
 using Snapjaw.Engine.Scenes;
 using Snapjaw.Engine.UI;
+using Snapjaw.Game.Content.Ui.Ads;
 
 namespace Snapjaw.Game.Content.Ui;
 
@@ -170,6 +171,8 @@ public static class UiKit
             d.OptionColor = Palette.Swamp;
             d.ChosenColor = Palette.Leaf.WithAlpha(0.85f);
             d.TextColor = Palette.Cream;
+            // The menus' banner stands at the window's bottom and takes the presses over it.
+            d.ClearBottom = HouseAdArt.BottomBannerReach;
         });
         dropdown.SetOptions(options);
         return dropdown;

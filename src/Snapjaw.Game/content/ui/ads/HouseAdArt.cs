@@ -21,6 +21,9 @@ public sealed class HouseAdArt : IHouseAdArt
     public const float DpScale = 1.4f;
 
     public const string BannerFrameName = "BannerAdFrame";
+
+    /// <summary>How far up from the window's bottom a banner there reaches, in reference pixels.</summary>
+    public static float BottomBannerReach => EdgeMargin + AdSize.Banner.Height * DpScale;
     public const string CloseButtonName = "AdCloseButton";
     public const string ClickThroughName = "AdClickThrough";
     public const string InspectorCloseName = "AdInspectorClose";
