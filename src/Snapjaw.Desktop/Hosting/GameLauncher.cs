@@ -47,7 +47,38 @@ internal static class GameLauncher
             error.WriteLine(DataFolderCheck.InUse(options.DataFolder));
             return ExitCode.DataFolderInUse;
         }
-        using var world = new World(new WorldOptions(options.DataFolder)
+        // Opening the window takes longest of anything at start-up, and only this thread may do it: the world is
+        // set up on a worker meanwhile.
+        var settingUp = Task.Run(() => SetUpWorld(options, output, lockUnsupported));
+        var window = options.Headless ? null : WindowHost.Open(environment);
+        try
+        {
+            using var world = settingUp.GetAwaiter().GetResult();
+            if (!world.Scenes.IsRegistered(options.Scene))
+            {
+                error.WriteLine($"Unknown scene '{options.Scene}'. Registered scenes: {string.Join(", ", world.Scenes.RegisteredNames)}.");
+                return ExitCode.Usage;
+            }
+            if (window is { Problem: { } windowProblem })
+            {
+                error.WriteLine(windowProblem);
+                return ExitCode.NoDisplay;
+            }
+            using var stop = new StopSignal();
+            return window is null ? HeadlessRun.Run(world, options, stop) : WindowHost.Run(world, options, environment, output, window, stop);
+        }
+        finally
+        {
+            if (window is { IsOpen: true })
+            {
+                WindowHost.Close();
+            }
+        }
+    }
+
+    private static World SetUpWorld(LaunchOptions options, TextWriter output, string? lockUnsupported)
+    {
+        var world = new World(new WorldOptions(options.DataFolder)
         {
             Seed = options.Seed,
             Console = output,
@@ -63,12 +94,6 @@ internal static class GameLauncher
         var ads = world.Services.Get<HouseAdNetwork>();
         ads.FillRate = options.AdFillPercent / 100f;
         ads.LoadLatencySeconds = options.AdLatencySeconds;
-        if (!world.Scenes.IsRegistered(options.Scene))
-        {
-            error.WriteLine($"Unknown scene '{options.Scene}'. Registered scenes: {string.Join(", ", world.Scenes.RegisteredNames)}.");
-            return ExitCode.Usage;
-        }
-        using var stop = new StopSignal();
-        return options.Headless ? HeadlessRun.Run(world, options, stop) : WindowHost.Run(world, options, environment, output, error, stop);
+        return world;
     }
 }

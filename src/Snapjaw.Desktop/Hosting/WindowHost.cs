@@ -17,23 +17,21 @@ internal static class WindowHost
     private const string Title = "Snapjaw";
     private const string LinuxInputDevices = "/sys/class/input";
 
-    public static int Run(World world, LaunchOptions options, Func<string, string?> environment, TextWriter output, TextWriter error,
-        StopSignal stop)
+    /// <summary>Opens the window, on the thread that will draw in it; nothing in it needs the world.</summary>
+    public static WindowOpening Open(Func<string, string?> environment)
     {
-        if (DisplayCheck.FindMissingDisplay(environment) is { } missing)
-        {
-            error.WriteLine(missing);
-            return ExitCode.NoDisplay;
-        }
         // Asking fontconfig takes a child process: while the window opens, and before the graphics libraries make this one large.
         var fontPath = Task.Run(FontLocator.Find);
+        if (DisplayCheck.FindMissingDisplay(environment) is { } missing)
+        {
+            return new WindowOpening(missing, fontPath);
+        }
         // The native library crashes rather than fails when it cannot open its window, so make sure first that it can.
         using (var display = X11Display.Connect())
         {
             if (display is null || !display.SupportsOpenGl())
             {
-                error.WriteLine(DisplayCheck.Unusable(environment("DISPLAY")));
-                return ExitCode.NoDisplay;
+                return new WindowOpening(DisplayCheck.Unusable(environment("DISPLAY")), fontPath);
             }
             // Still connected while the window opens, so that a virtual screen does not reset in between.
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -42,47 +40,44 @@ internal static class WindowHost
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(StartWidth, StartHeight, Title);
         }
-        if (!Raylib.IsWindowReady())
-        {
-            // What the check above cannot foresee, for library versions that return instead of crashing.
-            error.WriteLine(DisplayCheck.WindowFailed);
-            return ExitCode.NoDisplay;
-        }
+        // What the check above cannot foresee, for library versions that return instead of crashing.
+        return new WindowOpening(Raylib.IsWindowReady() ? null : DisplayCheck.WindowFailed, fontPath);
+    }
+
+    /// <summary>Runs the game in the window <see cref="Open"/> opened, until it ends; <see cref="Close"/> closes it.</summary>
+    public static int Run(World world, LaunchOptions options, Func<string, string?> environment, TextWriter output, WindowOpening window,
+        StopSignal stop)
+    {
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        InstallGamepadMappings(world, environment);
+        using var audio = new RaylibAudioSink(world.Audio, world.Log);
+        using var renderer = new FrameRenderer(world, window.FontPath);
+        world.Audio.AttachSink(audio);
+        var platform = new PlatformBridge(world, options.Render);
+        platform.Start();
+        var stats = renderer.Stats;
+        world.Scenes.SceneActivated += _ => stats.MarkSceneStarted(world.Scenes.LastActivationMilliseconds);
+        var trim = new SceneChangeTrim(world);
+        SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay, options.AdInspector);
         try
         {
-            // Escape belongs to the game (pause, back), not to closing the window.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            InstallGamepadMappings(world, environment);
-            using var audio = new RaylibAudioSink(world.Audio, world.Log);
-            using var renderer = new FrameRenderer(world, fontPath);
-            world.Audio.AttachSink(audio);
-            var platform = new PlatformBridge(world, options.Render);
-            platform.Start();
-            var stats = renderer.Stats;
-            world.Scenes.SceneActivated += _ => stats.MarkSceneStarted(world.Scenes.LastActivationMilliseconds);
-            var trim = new SceneChangeTrim(world);
-            SnapjawGame.Boot(world, options.Scene, options.Level, options.Autoplay, options.AdInspector);
-            try
-            {
-                RunFrames(world, options, stop, platform, audio, renderer, trim);
-            }
-            finally
-            {
-                // Whatever ends the loop, the progress of the run is saved.
-                SnapjawGame.Shutdown(world);
-            }
-            if (options.Render.Stats)
-            {
-                output.WriteLine(stats.Summary(world.Scenes.LastBuildMilliseconds));
-                output.WriteLine(stats.Details());
-            }
+            RunFrames(world, options, stop, platform, audio, renderer, trim);
         }
         finally
         {
-            Raylib.CloseWindow();
+            // Whatever ends the loop, the progress of the run is saved.
+            SnapjawGame.Shutdown(world);
+        }
+        if (options.Render.Stats)
+        {
+            output.WriteLine(stats.Summary(world.Scenes.LastBuildMilliseconds));
+            output.WriteLine(stats.Details());
         }
         return ExitCode.Success;
     }
+
+    public static void Close() => Raylib.CloseWindow();
 
     private static void InstallGamepadMappings(World world, Func<string, string?> environment)
     {
