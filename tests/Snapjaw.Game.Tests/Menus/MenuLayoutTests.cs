@@ -100,6 +100,36 @@ public sealed class MenuLayoutTests : IDisposable
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_ad_notice_covers_neither_the_exit_question_nor_the_main_panel_s_buttons_it_shows_over(int width, int height)
+    {
+        _menu.OpenMenu();
+        _menu.World.Platform.ScreenWidth = width;
+        _menu.World.Platform.ScreenHeight = height;
+        _menu.Game.StepFrames(1);
+        var notice = _menu.Panel(Menu.AdNoticePanel);
+        var problems = new List<string>();
+
+        // Leaving: the exit question, with the notice of the ad that comes with it.
+        _menu.Menu.MoveToExitWithAd();
+        _menu.Game.StepFrames(1);
+        Assert.True(notice.ActiveInHierarchy, "No ad notice over the exit question");
+        problems.AddRange(ScreenLayout.Covered("exit question", _menu.Panel(Menu.ExitPanel), notice, width, height));
+        _menu.Menu.ExitNo();
+        _menu.Game.StepSeconds(2);
+
+        // Offline, the video's notice over the main panel: for a moment it may cross the logo, never a button.
+        _menu.World.Platform.InternetOverride = Snapjaw.Engine.Platform.InternetReachability.NotReachable;
+        _menu.Menu.RewardVideoPlay();
+        _menu.Game.StepFrames(1);
+        Assert.True(notice.ActiveInHierarchy, "No notice for the video offline");
+        problems.AddRange(ScreenLayout.Covered("main panel", _menu.Panel(Menu.MainPanel), notice, width, height)
+            .Where(problem => !problem.StartsWith("main panel: Title ", StringComparison.Ordinal)));
+
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
     [Fact]
     public void The_menu_lays_out_again_when_the_window_changes_size()
     {

@@ -83,12 +83,13 @@ public static class MenuDialogs
     }
 
     /// <summary>A short message over the menu that presses go through.</summary>
+    /// <summary>A notice along the window's top edge, clear of the questions and buttons it may show over.</summary>
     public static SceneObject Notice(SceneObject canvas, string name, string title, string text, Color color)
     {
-        var notice = UiKit.Image(canvas, name, color, UiAnchor.Center, new Vector2(0f, -120f), new Vector2(1000f, 220f));
+        var notice = UiKit.Image(canvas, name, color, UiAnchor.Top, new Vector2(0f, 16f), new Vector2(1000f, 150f));
         notice.CornerRadius = 40f;
-        UiKit.Text(notice.Owner, name + "Title", title, 58f, Palette.Cream, UiAnchor.Top, new Vector2(0f, 30f), new Vector2(940f, 76f));
-        UiKit.Text(notice.Owner, name + "Text", text, 34f, Palette.Cream, UiAnchor.Bottom, new Vector2(0f, -34f), new Vector2(940f, 50f));
+        UiKit.Text(notice.Owner, name + "Title", title, 50f, Palette.Cream, UiAnchor.Top, new Vector2(0f, 18f), new Vector2(940f, 64f));
+        UiKit.Text(notice.Owner, name + "Text", text, 32f, Palette.Cream, UiAnchor.Bottom, new Vector2(0f, -18f), new Vector2(940f, 46f));
         return notice.Owner;
     }
 
