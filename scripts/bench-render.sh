@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The renderer against its baseline: for each scene, the game runs uncapped in a 1280x720 window and writes the
-# draw list of its last frame; a bare Raylib-cs program (bench/Snapjaw.RenderBaseline) replays that draw list.
+# draw lists of every 30th frame and its last; a bare Raylib-cs program (bench/Snapjaw.RenderBaseline) replays
+# them in turn.
 # Game and baseline runs alternate, RUNS times each; the ratio is the game's median frame time over the
 # baseline's (medians over the runs). Prints "render ratio SCENE: X" per scene and writes the table into
 # docs/benchmarks.md.
