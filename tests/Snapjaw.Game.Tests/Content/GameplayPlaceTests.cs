@@ -39,6 +39,42 @@ public sealed class GameplayPlaceTests : IDisposable
         Assert.True(other.GetComponent<PlaceOnDemand>()!.IsBuilt);
     }
 
+    [Theory]
+    [InlineData("Beach", 1, 9)]
+    [InlineData("Jungle", 3, 0)]
+    [InlineData("Snow", 10, 4)]
+    public void Only_the_chosen_levels_prey_are_built_and_another_levels_are_built_when_it_is_switched_on(string mode, short level, int other)
+    {
+        _game.Record.SetMenuSelections(0, level, mode);
+        _game.Boot("GamePlay_NEW");
+        _game.StepFrames(1);
+        var handler = GamePlayHandler.Instance!;
+        IReadOnlyList<LevelRecord> records = mode switch
+        {
+            "Beach" => handler.levelmode1,
+            "Snow" => handler.levelmode2,
+            _ => handler.levelmode3,
+        };
+        var chosen = records[level - 1].Envoirment[0].GetComponent<level1>()!;
+        Assert.All(new[] { chosen.dog, chosen.duck, chosen.scorpion }, prey => Assert.True(prey is { ActiveInHierarchy: true }));
+        var waiting = records[other].Envoirment[0];
+        var unbuilt = waiting.GetComponent<level1>()!;
+        Assert.Null(unbuilt.dog);
+        Assert.Equal(1, waiting.ChildCount);
+
+        waiting.SetActive(true);
+        _game.StepFrames(1);
+
+        Assert.True(waiting.GetComponent<PlaceOnDemand>()!.IsBuilt);
+        Assert.All(new[] { unbuilt.dog, unbuilt.duck, unbuilt.scorpion }, prey =>
+        {
+            Assert.True(prey is { ActiveInHierarchy: true });
+            Assert.Same(waiting, prey!.Parent);
+            Assert.NotEmpty(prey.GetComponentsInChildren<MeshVisual>());
+        });
+        Assert.Equal(7, waiting.ChildCount);
+    }
+
     [Fact]
     public void The_other_modes_levels_keep_their_start_and_time_but_no_prey()
     {

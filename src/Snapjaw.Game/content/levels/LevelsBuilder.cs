@@ -21,8 +21,9 @@ namespace Snapjaw.Game.Content.Levels;
 /// <summary>
 /// The thirty level objects under "Levels" (Beach 1-10, Snow 1-10, Jungle 1-10), and under "TimeLine" the shared
 /// cut-scene camera followed by a holder of intro shots for each; plus the level records of the three modes. The
-/// chosen mode's levels are built whole (level component, start point, three featured prey, three intro shots);
-/// the other modes' levels are their start point and time only, since choosing another mode reloads the scene.
+/// chosen mode's levels are built whole (level component, start point, three featured prey, three intro shots),
+/// the chosen level's prey at once and the other levels' the first time one is switched on, since a scene plays one
+/// level; the other modes' levels are their start point and time only, since choosing another mode reloads the scene.
 /// </summary>
 public static class LevelsBuilder
 {
@@ -36,6 +37,7 @@ public static class LevelsBuilder
         cutCamera.Tag = Camera.MainCameraTag;
         cutCamera.AddComponent<Camera>(c => c.FieldOfView = 50f);
         cutCamera.SetActive(false);
+        var chosenLevel = scene.World.Services.Get<GameData>().level - 1;
         for (var mode = 0; mode < LevelTable.Modes; mode++)
         {
             var layouts = LevelLayouts.For(mode);
@@ -49,8 +51,8 @@ public static class LevelsBuilder
                     continue;
                 }
                 var row = LevelTable.TryGet(mode, index, out var found) ? found : throw new InvalidOperationException("The level table has thirty rows");
-                var level = BuildLevel(levels, name, layouts[index], row, crocodile, playerCamera);
-                BuildShots(shots, cutCamera.Transform, level);
+                var level = BuildLevel(levels, name, layouts[index], row, crocodile, playerCamera, index == chosenLevel);
+                BuildShots(shots, cutCamera.Transform, layouts[index]);
                 AddRecord(handler, mode, level.Owner, layouts[index]);
             }
         }
@@ -76,25 +78,48 @@ public static class LevelsBuilder
     private static void AddStart(SceneObject level, LevelLayout layout) =>
         level.CreateChild("PlayerStart").Transform.SetPositionAndRotation(layout.PlayerStart, MathUtil.Euler(0f, layout.PlayerHeading, 0f));
 
-    private static level1 BuildLevel(SceneObject levels, string name, LevelLayout layout, LevelRow row, CrocodileController crocodile, SceneObject playerCamera)
+    private static level1 BuildLevel(SceneObject levels, string name, LevelLayout layout, LevelRow row, CrocodileController crocodile,
+        SceneObject playerCamera, bool chosen)
     {
         var level = levels.CreateChild(name);
         AddStart(level, layout);
         var prey = new SceneObject[3];
-        for (var i = 0; i < 3; i++)
+        level1? component = null;
+        void BuildPreyOf(SceneObject owner)
         {
-            prey[i] = BuildPrey(level, row[i], layout.Prey[i], crocodile);
+            for (var i = 0; i < 3; i++)
+            {
+                prey[i] = BuildPrey(owner, row[i], layout.Prey[i], crocodile);
+            }
+            if (component is not null)
+            {
+                HandPrey(component, prey);
+            }
+        }
+        if (chosen)
+        {
+            BuildPreyOf(level);
+        }
+        else
+        {
+            // Ahead of the level's own components, so that its prey exist before they start.
+            level.AddComponent<PlaceOnDemand>(p => p.Build = BuildPreyOf);
         }
         level.AddComponent<NavGridBaker>();
-        var component = level.AddComponent<level1>(l =>
+        component = level.AddComponent<level1>(l =>
         {
-            l.dog = prey[0];
-            l.duck = prey[1];
-            l.scorpion = prey[2];
+            HandPrey(l, prey);
             l.playerCamera = playerCamera;
         });
         level.SetActive(false);
         return component;
+    }
+
+    private static void HandPrey(level1 level, SceneObject[] prey)
+    {
+        level.dog = prey[0];
+        level.duck = prey[1];
+        level.scorpion = prey[2];
     }
 
     /// <summary>
@@ -149,12 +174,11 @@ public static class LevelsBuilder
     }
 
     /// <summary>Three short shots per level, one per featured prey: the camera glides in an arc round the animal.</summary>
-    private static void BuildShots(SceneObject holder, Snapjaw.Engine.Core.Transform camera, level1 level)
+    private static void BuildShots(SceneObject holder, Snapjaw.Engine.Core.Transform camera, LevelLayout layout)
     {
-        SceneObject[] prey = [level.dog!, level.duck!, level.scorpion!];
         for (var i = 0; i < 3; i++)
         {
-            var focus = prey[i].Transform.Position + new Vector3(0f, 0.6f, 0f);
+            var focus = layout.Prey[i].Start + new Vector3(0f, 0.6f, 0f);
             var side = i % 2 == 0 ? 1f : -1f;
             var shot = holder.CreateChild($"Shot{i}");
             // Shots wait switched off; the intro switches each on in turn.
