@@ -31,6 +31,9 @@ public sealed class DesktopSettingsEditor : Behaviour, IFrameUpdate
     private PlayerAction? _waitingFor;
     private long _waitingSince;
 
+    // The stored window mode the row last showed: F11 or Alt+Enter change it while the panel is open.
+    private WindowMode _shownWindowMode;
+
     private DesktopSettings Stored => World.Services.Get<DesktopSettings>();
 
     private KeyBindings StoredKeys => World.Services.Get<KeyBindings>();
@@ -65,6 +68,7 @@ public sealed class DesktopSettingsEditor : Behaviour, IFrameUpdate
         pauseOnFocusLoss.SetIsOnWithoutNotify(stored.pauseOnFocusLoss);
         minimapNorthUp.SetIsOnWithoutNotify(stored.minimapNorthUp);
         windowMode.SetValueWithoutNotify((int)stored.windowMode);
+        _shownWindowMode = stored.windowMode;
         _keys.CopyFrom(StoredKeys);
         _waitingFor = null;
         keyNote.Text = "";
@@ -83,6 +87,12 @@ public sealed class DesktopSettingsEditor : Behaviour, IFrameUpdate
 
     public void OnFrame()
     {
+        // The window keys switched the mode: the row follows, so that Apply does not switch it back.
+        if (Stored.windowMode != _shownWindowMode)
+        {
+            _shownWindowMode = Stored.windowMode;
+            windowMode.SetValueWithoutNotify((int)_shownWindowMode);
+        }
         // The key that pressed the button (Enter) is not the answer: wait from the next frame on.
         if (_waitingFor is not { } action || Time.FrameCount == _waitingSince)
         {

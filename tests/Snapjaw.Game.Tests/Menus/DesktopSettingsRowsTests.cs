@@ -47,6 +47,25 @@ public sealed class DesktopSettingsRowsTests : IDisposable
     }
 
     [Fact]
+    public void F11_on_the_open_panel_moves_its_window_row_and_a_later_apply_keeps_the_window_where_f11_put_it()
+    {
+        OpenSettings();
+        Assert.Equal(WindowMode.Windowed, (WindowMode)Editor.windowMode.Value);
+
+        _menu.Game.Host.Tap(Key.F11);
+        _menu.Game.StepFrames(1);
+        Assert.True(_menu.World.Platform.FullScreen);
+        Assert.NotEqual(WindowMode.Windowed, (WindowMode)Editor.windowMode.Value);
+
+        Editor.invertY.IsOn = true;
+        _menu.Click("ApplyButton");
+        _menu.Game.StepFrames(1);
+
+        Assert.True(_menu.World.Platform.FullScreen, "Apply put the window back as the row had it before F11");
+        Assert.Equal(Stored.windowMode, (WindowMode)Editor.windowMode.Value);
+    }
+
+    [Fact]
     public void Changes_left_without_apply_are_not_kept()
     {
         OpenSettings();
