@@ -19,12 +19,7 @@ public sealed class ClassicLayoutTests : IDisposable
     [MemberData(nameof(MenuLayoutTests.Windows), MemberType = typeof(MenuLayoutTests))]
     public void Nothing_a_player_reads_or_presses_on_the_classic_screens_lies_under_the_banner(int width, int height)
     {
-        _game.World.Platform.ScreenWidth = width;
-        _game.World.Platform.ScreenHeight = height;
-        _game.Boot(SceneNames.MainMenu);
-        _game.StepSeconds(2);
-        _game.World.Scenes.Load(MainManuScene.Name);
-        _game.StepFrames(2);
+        OpenClassicMenu(width, height);
         var banner = _game.Object(HouseAdArt.BannerFrameName);
         var problems = new List<string>();
 
@@ -49,12 +44,7 @@ public sealed class ClassicLayoutTests : IDisposable
     [MemberData(nameof(MenuLayoutTests.Windows), MemberType = typeof(MenuLayoutTests))]
     public void The_classic_gameplays_line_of_controls_stays_clear_of_the_banner(int width, int height)
     {
-        _game.World.Platform.ScreenWidth = width;
-        _game.World.Platform.ScreenHeight = height;
-        _game.Boot(SceneNames.MainMenu);
-        _game.StepSeconds(2);
-        _game.World.Scenes.Load(MainManuScene.Name);
-        _game.StepFrames(2);
+        OpenClassicMenu(width, height);
         GameManager.instance!.GMode = 0;
         GameManager.instance.ChangeScene(LoadingScene.Name);
         _game.StepSeconds(6);
@@ -65,5 +55,16 @@ public sealed class ClassicLayoutTests : IDisposable
         var problems = ScreenLayout.Covered("classic gameplay", _game.Object("ControlsHint"), banner, width, height).ToList();
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    /// <summary>The classic menu in a window of this size, reached from the main menu as a player does.</summary>
+    private void OpenClassicMenu(int width, int height)
+    {
+        _game.World.Platform.ScreenWidth = width;
+        _game.World.Platform.ScreenHeight = height;
+        _game.Boot(SceneNames.MainMenu);
+        _game.StepSeconds(2);
+        _game.World.Scenes.Load(MainManuScene.Name);
+        _game.StepFrames(2);
     }
 }
