@@ -98,20 +98,15 @@ public sealed class PropBatch(string name, float decorationShare = 1f)
     public void Build(SceneObject parent)
     {
         var group = parent.CreateChild(name);
-        // Each mesh is welded from its own builder alone, so they are welded side by side; the objects are made in order.
-        var meshes = new Mesh[_builders.Count];
-        Parallel.For(0, meshes.Length, i => meshes[i] = _builders[i].Builder.Build(MeshName(i)));
-        for (var i = 0; i < meshes.Length; i++)
+        foreach (var (material, quarter, builder) in _builders)
         {
-            var mesh = meshes[i];
-            var material = _builders[i].Material;
-            group.CreateChild(MeshName(i)).AddComponent<MeshVisual>(r =>
+            var meshName = $"{name}{material.Name}{quarter}";
+            var mesh = builder.Build(meshName);
+            group.CreateChild(meshName).AddComponent<MeshVisual>(r =>
             {
                 r.Mesh = mesh;
                 r.Material = material;
             });
         }
     }
-
-    private string MeshName(int index) => $"{name}{_builders[index].Material.Name}{_builders[index].Quarter}";
 }

@@ -31,25 +31,19 @@ public static class TerrainBuilder
         });
         var cellsX = heights.GetLength(0) - 1;
         var cellsZ = heights.GetLength(1) - 1;
-        var chunksX = (cellsX + ChunkCells - 1) / ChunkCells;
-        var chunksZ = (cellsZ + ChunkCells - 1) / ChunkCells;
-        // Each chunk's mesh comes from the heights alone, so they are made side by side; the objects are made in order.
-        var meshes = new Mesh[chunksX * chunksZ];
-        Parallel.For(0, meshes.Length, i =>
+        for (var cx = 0; cx < cellsX; cx += ChunkCells)
         {
-            var (cx, cz) = (i / chunksZ * ChunkCells, i % chunksZ * ChunkCells);
-            meshes[i] = Chunk(heights, cellSize, origin, cx, cz, Math.Min(ChunkCells, cellsX - cx), Math.Min(ChunkCells, cellsZ - cz), colorForHeightAndSlope);
-        });
-        for (var i = 0; i < meshes.Length; i++)
-        {
-            var mesh = meshes[i];
-            var chunk = terrain.CreateChild($"{name}Chunk{i / chunksZ * ChunkCells}_{i % chunksZ * ChunkCells}");
-            chunk.AddComponent<MeshVisual>(r =>
+            for (var cz = 0; cz < cellsZ; cz += ChunkCells)
             {
-                r.Mesh = mesh;
-                r.Material = material;
-                r.CastsShadows = false;
-            });
+                var mesh = Chunk(heights, cellSize, origin, cx, cz, Math.Min(ChunkCells, cellsX - cx), Math.Min(ChunkCells, cellsZ - cz), colorForHeightAndSlope);
+                var chunk = terrain.CreateChild($"{name}Chunk{cx}_{cz}");
+                chunk.AddComponent<MeshVisual>(r =>
+                {
+                    r.Mesh = mesh;
+                    r.Material = material;
+                    r.CastsShadows = false;
+                });
+            }
         }
         return terrain;
     }
