@@ -164,11 +164,11 @@ internal static unsafe class GlFunctions
     }
 
     /// <summary>Copies one framebuffer's depth into another's of the same size, and binds the second.</summary>
-    public static void CopyDepth(uint from, uint to, int width, int height)
+    public static void CopyDepth(uint from, uint to, int left, int bottom, int right, int top)
     {
         _bindFramebuffer(ReadFramebuffer, from);
         _bindFramebuffer(DrawFramebuffer, to);
-        _blitFramebuffer(0, 0, width, height, 0, 0, width, height, DepthBufferBit, Nearest);
+        _blitFramebuffer(left, bottom, right, top, left, bottom, right, top, DepthBufferBit, Nearest);
         _bindFramebuffer(Framebuffer, to);
     }
 

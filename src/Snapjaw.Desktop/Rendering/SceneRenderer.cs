@@ -268,9 +268,14 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var draw = new MeshDraw(gpu, material, world, distance * distance, distance);
-        if (castsHere)
+        if (castsHere && moves)
         {
-            (moves ? _movingCasters : _standingCasters).Add(draw);
+            _movingCasters.Add(draw);
+            _shadows.Covers(mesh.BoundsMin, mesh.BoundsMax, world);
+        }
+        else if (castsHere)
+        {
+            _standingCasters.Add(draw);
         }
         if (!inView)
         {
@@ -322,6 +327,7 @@ internal sealed class SceneRenderer : IDisposable
         if (castsHere)
         {
             _movingCasters.Add(draw);
+            _shadows.Covers(min, max, Matrix4x4.Identity);
         }
         if (!inView)
         {

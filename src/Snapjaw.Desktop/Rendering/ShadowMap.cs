@@ -11,8 +11,9 @@ namespace Snapjaw.Desktop.Rendering;
 /// from the sun into a square depth texture (both sides, since leaves and blades are thin, pushed a little away so
 /// that lit faces do not shadow themselves); lit surfaces then look it up with filtered comparisons for soft edges.
 /// What stands still (trees, rocks, buildings) is drawn into a map of its own only when it changes or the square
-/// moves; each frame that map is copied and the moving bodies are drawn over the copy, since drawing every caster
-/// again each frame cost the software renderer as much as the scene itself. The square is held where it is, a
+/// moves; the moving bodies are drawn over a copy of it, and each frame only the texels they covered the frame
+/// before are copied back, since drawing every caster again each frame cost the software renderer as much as the
+/// scene itself, and copying the whole map (up to 4096 squared) several times the window's pixels. The square is held where it is, a
 /// little larger than the view needs, until the eye's focus leaves its middle part, and then moved in whole texels.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
@@ -57,6 +58,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     private Vector3 _heldCenter;
     private Vector3 _heldToSun;
     private float _heldRadius;
+    // Texels the moving casters cover this frame, and covered the frame before (left, bottom, right, top).
+    private (int Left, int Bottom, int Right, int Top) _covering = Empty;
+    private (int Left, int Bottom, int Right, int Top) _covered = Empty;
+    private static readonly (int, int, int, int) Empty = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
 
     /// <summary>Needs the window.</summary>
     public ShadowMap()
@@ -112,6 +117,27 @@ internal sealed unsafe class ShadowMap : IDisposable
         WorldToShadow = WorldToClip * toTexture;
     }
 
+    /// <summary>Marks the texels a moving caster's box (placed by <paramref name="world"/>) may cover this frame: call after <see cref="Aim"/>.</summary>
+    public void Covers(Vector3 boundsMin, Vector3 boundsMax, Matrix4x4 world)
+    {
+        var toClip = world * WorldToClip;
+        var (left, bottom, right, top) = _covering;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? boundsMin.X : boundsMax.X, (corner & 2) == 0 ? boundsMin.Y : boundsMax.Y,
+                (corner & 4) == 0 ? boundsMin.Z : boundsMax.Z);
+            var clip = Vector3.Transform(local, toClip);
+            // A texel of slack each side for the rasteriser's rounding.
+            var x = (clip.X * 0.5f + 0.5f) * Size;
+            var y = (clip.Y * 0.5f + 0.5f) * Size;
+            left = Math.Min(left, (int)MathF.Floor(x) - 1);
+            bottom = Math.Min(bottom, (int)MathF.Floor(y) - 1);
+            right = Math.Max(right, (int)MathF.Ceiling(x) + 1);
+            top = Math.Max(top, (int)MathF.Ceiling(y) + 1);
+        }
+        _covering = (left, bottom, right, top);
+    }
+
     /// <summary>
     /// Draws the casters' depth: the still ones only when they or the square changed, the moving ones every frame.
     /// Call before the scene's own picture is bound, and set the viewport again after.
@@ -134,8 +160,23 @@ internal sealed unsafe class ShadowMap : IDisposable
             Rlgl.ClearScreenBuffers();
             Draw(standing, counters, recorder);
             (_standingDrawn, _standingPrint) = (true, print);
+            GlFunctions.CopyDepth(_standingFramebuffer, _framebuffer, 0, 0, Size, Size);
         }
-        GlFunctions.CopyDepth(_standingFramebuffer, _framebuffer, Size, Size);
+        else
+        {
+            // What the moving bodies drew the frame before goes back to the still casters' depth.
+            var (left, bottom, right, top) = _covered;
+            (left, bottom, right, top) = (Math.Max(left, 0), Math.Max(bottom, 0), Math.Min(right, Size), Math.Min(top, Size));
+            if (right > left && top > bottom)
+            {
+                GlFunctions.CopyDepth(_standingFramebuffer, _framebuffer, left, bottom, right, top);
+            }
+            else
+            {
+                Rlgl.EnableFramebuffer(_framebuffer);
+            }
+        }
+        (_covered, _covering) = (_covering, Empty);
         Rlgl.Viewport(0, 0, Size, Size);
         Draw(moving, counters, recorder);
         Rlgl.DisableVertexArray();
@@ -231,7 +272,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         GlFunctions.MakeShadowTexture(depth);
         _depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         (_standingFramebuffer, _standingDepth) = DepthTarget(size);
-        (_held, _standingDrawn) = (false, false);
+        (_held, _standingDrawn, _covering, _covered) = (false, false, Empty, Empty);
         Size = size;
     }
 
