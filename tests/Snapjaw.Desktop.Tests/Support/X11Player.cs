@@ -30,8 +30,7 @@ public sealed unsafe partial class X11Player : IDisposable
     private readonly int _originY;
     private IntPtr _damage;
     private int _damageEvent;
-    private int _fixesMajor = 4;
-    private int _fixesMinor;
+    private bool _fixesReady;
 
     private X11Player(IntPtr display, IntPtr window, int originX, int originY)
     {
@@ -220,8 +219,13 @@ public sealed unsafe partial class X11Player : IDisposable
     /// <summary>Whether the pointer's image, as the server shows it now, is wholly transparent.</summary>
     public bool CursorIsHidden()
     {
-        Assert.True(XFixesQueryExtension(_display, out _, out _) != 0, "The X server has no XFIXES extension to read the pointer's image by");
-        XFixesQueryVersion(_display, ref _fixesMajor, ref _fixesMinor);
+        if (!_fixesReady)
+        {
+            Assert.True(XFixesQueryExtension(_display, out _, out _) != 0, "The X server has no XFIXES extension to read the pointer's image by");
+            int major = 4, minor = 0;
+            XFixesQueryVersion(_display, ref major, ref minor);
+            _fixesReady = true;
+        }
         var image = XFixesGetCursorImage(_display);
         Assert.True(image != null, "The X server gave no pointer image");
         try
